@@ -1,0 +1,249 @@
+namespace Platform.Core;
+
+// Creation, destruction and lookup of entities.
+public sealed partial class Engine
+{
+    /// <summary>A new root entity in the active scene.</summary>
+    public Entity CreateEntity(string name, Entity? parent = null)
+    {
+        var scene = parent?.Scene ?? Scenes.ActiveScene
+            ?? throw new InvalidOperationException("No scene is loaded.");
+        return scene.CreateEntity(name, parent);
+    }
+
+    /// <summary>Destroys at the end of the frame.</summary>
+    public void Destroy(Entity entity)
+    {
+        if (!entity.IsDestroyed && !entity.DestroyQueued)
+        {
+            entity.DestroyQueued = true;
+            _destroyQueue.Add(entity);
+        }
+    }
+
+    /// <summary>Destroys at the end of the frame.</summary>
+    public void Destroy(Component component)
+    {
+        if (!component.IsDestroyed && !_destroyQueue.Contains(component))
+        {
+            _destroyQueue.Add(component);
+        }
+    }
+
+    public void DestroyImmediate(Entity entity)
+    {
+        if (entity.IsDestroyed)
+        {
+            return;
+        }
+
+        var all = entity.SelfAndDescendants().ToArray();
+        foreach (var e in all)
+        {
+            foreach (var c in e.Components.ToArray())
+            {
+                Retire(c);
+            }
+        }
+
+        foreach (var e in all)
+        {
+            foreach (var c in e.Components.ToArray())
+            {
+                FinishDestroy(c);
+            }
+
+            e.MarkDestroyed();
+        }
+
+        if (entity.Transform.Parent is { } parent)
+        {
+            parent.DetachChild(entity.Transform);
+        }
+        else
+        {
+            entity.Scene?.RemoveRoot(entity);
+        }
+    }
+
+    public void DestroyImmediate(Component component)
+    {
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+
+        Retire(component);
+        FinishDestroy(component);
+        component.Entity.RemoveComponent(component);
+    }
+
+    /// <summary>Keeps the entity (and its root) alive across scene loads.</summary>
+    public void DontDestroyOnLoad(Entity entity) => Scenes.MarkSurvivor(entity);
+
+    /// <summary>
+    /// Copies a template or a live entity, with its children, into the scene of
+    /// <paramref name="parent"/> or the active scene. References that point inside the copied
+    /// subtree point into the copy.
+    /// </summary>
+    public Entity Instantiate(Entity original, Entity? parent = null)
+    {
+        var scene = parent?.Scene ?? Scenes.ActiveScene
+            ?? throw new InvalidOperationException("No scene is loaded.");
+        _building++;
+        Entity copy;
+        try
+        {
+            copy = EntityCloner.Clone(original, scene, parent);
+        }
+        finally
+        {
+            _building--;
+        }
+
+        foreach (var e in copy.SelfAndDescendants())
+        {
+            foreach (var c in e.Components.ToArray())
+            {
+                RefreshComponent(c);
+            }
+        }
+
+        return copy;
+    }
+
+    public T Instantiate<T>(T original, Entity? parent = null)
+        where T : Component
+    {
+        var copy = Instantiate(original.Entity, parent);
+        int index = IndexOf(original.Entity, original);
+        return (T)copy.Components[index];
+    }
+
+    /// <summary>The first active entity with the tag in the loaded scenes, or none.</summary>
+    public Entity? FindWithTag(string tag)
+    {
+        foreach (var scene in Scenes.LoadedScenes())
+        {
+            foreach (var e in scene.AllEntities())
+            {
+                if (e.ActiveInHierarchy && e.Tag == tag)
+                {
+                    return e;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    public List<Entity> FindAllWithTag(string tag)
+    {
+        var found = new List<Entity>();
+        foreach (var scene in Scenes.LoadedScenes())
+        {
+            found.AddRange(scene.AllEntities().Where(e => e.ActiveInHierarchy && e.Tag == tag));
+        }
+
+        return found;
+    }
+
+    /// <summary>Every enabled component of a type or interface on an active entity, in scene order.</summary>
+    public List<T> FindAll<T>()
+        where T : class
+    {
+        var found = new List<T>();
+        foreach (var scene in Scenes.LoadedScenes())
+        {
+            foreach (var e in scene.AllEntities())
+            {
+                if (!e.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                foreach (var c in e.Components)
+                {
+                    if (c is T t && c.Enabled && !c.IsDestroyed)
+                    {
+                        found.Add(t);
+                    }
+                }
+            }
+        }
+
+        return found;
+    }
+
+    public T? FindFirst<T>()
+        where T : class
+    {
+        foreach (var scene in Scenes.LoadedScenes())
+        {
+            foreach (var e in scene.AllEntities())
+            {
+                if (!e.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                foreach (var c in e.Components)
+                {
+                    if (c is T t && c.Enabled && !c.IsDestroyed)
+                    {
+                        return t;
+                    }
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static int IndexOf(Entity entity, Component component)
+    {
+        for (int i = 0; i < entity.Components.Count; i++)
+        {
+            if (entity.Components[i] == component)
+            {
+                return i;
+            }
+        }
+
+        throw new InvalidOperationException("The component is not on its entity.");
+    }
+
+    private void Retire(Component c)
+    {
+        if (c.Live)
+        {
+            c.Live = false;
+            foreach (var list in _phases)
+            {
+                list.Remove(c);
+            }
+
+            Guard(c.OnDisable, c, nameof(Component.OnDisable));
+        }
+    }
+
+    private void FinishDestroy(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+
+        if (c.Awoken)
+        {
+            Guard(c.OnDestroy, c, nameof(Component.OnDestroy));
+        }
+
+        c.IsDestroyed = true;
+        Scheduler.OnDestroyed(c);
+        if (c is IDestroyNotify notify)
+        {
+            notify.NotifyDestroyed();
+        }
+    }
+}

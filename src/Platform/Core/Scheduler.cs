@@ -1,0 +1,154 @@
+namespace Platform.Core;
+
+/// <summary>
+/// Delayed calls by operation name and timed sequences, per component. Both run once per frame
+/// after the frame updates, and end when their component or its entity is destroyed.
+/// Sequences also end when their entity is deactivated.
+/// </summary>
+public sealed class Scheduler
+{
+    private readonly GameClock _clock;
+    private readonly List<DelayedCall> _calls = [];
+    private readonly List<Sequence> _sequences = [];
+
+    internal Scheduler(GameClock clock) => _clock = clock;
+
+    public int PendingCallCount => _calls.Count(c => !c.Cancelled);
+
+    internal void Schedule(Component owner, Action operation, float delay, float interval, bool unscaled)
+    {
+        _calls.Add(new DelayedCall(owner, operation.Method.Name, operation, Now(unscaled) + Math.Max(0f, delay), interval, unscaled));
+    }
+
+    internal void Cancel(Component owner, string name)
+    {
+        foreach (var call in _calls)
+        {
+            if (call.Owner == owner && call.Name == name)
+            {
+                call.Cancelled = true;
+            }
+        }
+    }
+
+    internal void CancelAll(Component owner)
+    {
+        foreach (var call in _calls)
+        {
+            if (call.Owner == owner)
+            {
+                call.Cancelled = true;
+            }
+        }
+    }
+
+    internal bool IsPending(Component owner, string name)
+    {
+        foreach (var call in _calls)
+        {
+            if (!call.Cancelled && call.Owner == owner && call.Name == name)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    internal Sequence StartSequence(Component owner, IEnumerator<Wait> routine)
+    {
+        var sequence = new Sequence(owner, routine);
+        if (sequence.Advance(_clock))
+        {
+            _sequences.Add(sequence);
+        }
+
+        return sequence;
+    }
+
+    internal void StopSequences(Component owner)
+    {
+        foreach (var s in _sequences)
+        {
+            if (s.Owner == owner)
+            {
+                s.Stop();
+            }
+        }
+    }
+
+    internal void StopSequences(Entity entity)
+    {
+        foreach (var s in _sequences)
+        {
+            if (s.Owner.Entity == entity)
+            {
+                s.Stop();
+            }
+        }
+    }
+
+    internal void OnDestroyed(Component owner)
+    {
+        CancelAll(owner);
+        StopSequences(owner);
+    }
+
+    /// <summary>Runs what is due this frame. Work added while running waits for the next frame.</summary>
+    internal void Run()
+    {
+        int count = _calls.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var call = _calls[i];
+            if (call.Cancelled || Now(call.Unscaled) < call.Due - 1e-6)
+            {
+                continue;
+            }
+
+            if (call.Interval > 0f)
+            {
+                call.Due += call.Interval;
+            }
+            else
+            {
+                call.Cancelled = true;
+            }
+
+            call.Operation();
+        }
+
+        _calls.RemoveAll(c => c.Cancelled);
+
+        count = _sequences.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var s = _sequences[i];
+            if (s.IsRunning && !s.Owner.IsDestroyed)
+            {
+                s.Advance(_clock);
+            }
+        }
+
+        _sequences.RemoveAll(s => !s.IsRunning);
+    }
+
+    private double Now(bool unscaled) => unscaled ? _clock.RealTime : _clock.Time;
+
+    private sealed class DelayedCall(Component owner, string name, Action operation, double due, float interval, bool unscaled)
+    {
+        public Component Owner { get; } = owner;
+
+        public string Name { get; } = name;
+
+        public Action Operation { get; } = operation;
+
+        public double Due { get; set; } = due;
+
+        public float Interval { get; } = interval;
+
+        public bool Unscaled { get; } = unscaled;
+
+        public bool Cancelled { get; set; }
+    }
+}

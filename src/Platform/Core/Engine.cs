@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Analytics;
 using Platform.Diagnostics;
 using Platform.Input;
 using Platform.Storage;
@@ -48,6 +49,9 @@ public sealed partial class Engine
 
     public InputState Input { get; } = new();
 
+    /// <summary>Analytics and remote values; in memory unless the host sets real sinks.</summary>
+    public AnalyticsServices Analytics { get; set; } = AnalyticsServices.InMemory();
+
     public OverlayCanvas Overlay { get; } = new();
 
     /// <summary>Window size in pixels; the host keeps it current.</summary>
@@ -84,6 +88,7 @@ public sealed partial class Engine
     {
         MakeCurrent();
         Overlay.ScreenSize = ScreenSize;
+        Analytics.Poll();
         int steps = Clock.BeginFrame(unscaledDelta);
         for (int i = 0; i < steps; i++)
         {

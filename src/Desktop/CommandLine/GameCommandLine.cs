@@ -1,0 +1,136 @@
+using System.CommandLine;
+using System.CommandLine.Invocation;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Desktop.CommandLine;
+
+/// <summary>The game's command line: parses the arguments into <see cref="GameOptions"/> and runs the game with them.</summary>
+public static class GameCommandLine
+{
+    /// <summary>Exit code for arguments that could not be understood, as most command-line tools use.</summary>
+    public const int UsageErrorExitCode = 2;
+
+    /// <summary>The command whose action calls <paramref name="run"/> with the parsed options and returns its exit code.</summary>
+    public static RootCommand Build(Func<GameOptions, int> run)
+    {
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            HelpName = "DIR",
+            Description = "Keep preferences, logs and analytics in this folder instead of the user's folders.",
+        };
+        var dev = new Option<bool>("--dev")
+        {
+            Description = "Development build: developer log lines, the F1/F2 shortcuts and debug overlays.",
+        };
+        var headless = new Option<bool>("--headless")
+        {
+            Description = "Run without a window: the same game loop with a fixed frame time of 1/60 s.",
+        };
+        var frames = CountOption("--frames", "Stop after N frames.");
+        var input = new Option<string?>("--input")
+        {
+            HelpName = "FILE",
+            Description = "Play scripted input from this file, one event a line: SECONDS ACTION ARGS.",
+        };
+        var screenshot = new Option<string?>("--screenshot")
+        {
+            HelpName = "FILE",
+            Description = "Save a PNG of the last frame to this file before exiting (needs a window).",
+        };
+        var resetProgress = new Option<bool>("--reset-progress")
+        {
+            Description = "Delete all stored preferences, progress included, before starting.",
+        };
+        var scene = new Option<string?>("--scene")
+        {
+            HelpName = "NAME",
+            Description = "Start in the scene with this name, even one the game never reaches by itself (e.g. showcase).",
+        };
+        var autoplay = AutoplayOption();
+        var levels = CountOption("--levels", "With --autoplay, stop after N levels have ended.");
+        var fixedClock = new Option<bool>("--fixed-clock")
+        {
+            Description = "Make wall-clock reads return a fixed time so that a headless run repeats exactly.",
+        };
+        var stats = new Option<bool>("--stats")
+        {
+            Description = "Print the simulated frames per second and the managed bytes allocated per frame.",
+        };
+
+        var root = new RootCommand("Taut Line, a fishing game. With no options it opens the game window.")
+        {
+            dataDir, dev, headless, frames, input, screenshot, resetProgress, scene, autoplay, levels, fixedClock, stats,
+        };
+        root.SetAction(result => run(new GameOptions
+        {
+            DataDir = result.GetValue(dataDir),
+            Dev = result.GetValue(dev),
+            Headless = result.GetValue(headless),
+            Frames = result.GetValue(frames),
+            InputFile = result.GetValue(input),
+            Screenshot = result.GetValue(screenshot),
+            ResetProgress = result.GetValue(resetProgress),
+            Scene = result.GetValue(scene),
+            Autoplay = result.GetValue(autoplay),
+            Levels = result.GetValue(levels),
+            FixedClock = result.GetValue(fixedClock),
+            Stats = result.GetValue(stats),
+        }));
+        return root;
+    }
+
+    /// <summary>
+    /// Parses <paramref name="args"/> and runs the game, or prints the errors and the usage and
+    /// returns <see cref="UsageErrorExitCode"/> (System.CommandLine on its own returns 1 for those).
+    /// </summary>
+    public static int Run(IReadOnlyList<string> args, Func<GameOptions, int> run, InvocationConfiguration? configuration = null)
+    {
+        var result = Build(run).Parse(args);
+        var exitCode = result.Invoke(configuration);
+        return result.Action is ParseErrorAction ? UsageErrorExitCode : exitCode;
+    }
+
+    private static Option<int?> CountOption(string name, string description) => new(name)
+    {
+        HelpName = "N",
+        Description = description,
+        CustomParser = result =>
+        {
+            var text = result.Tokens[0].Value;
+            if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count >= 1)
+            {
+                return count;
+            }
+
+            result.AddError($"{name} takes a whole number of at least 1, not '{text}'.");
+            return null;
+        },
+    };
+
+    // --autoplay alone picks the default player; --autoplay=greedy or --autoplay idle pick another.
+    private static Option<string?> AutoplayOption() => new("--autoplay")
+    {
+        HelpName = $"{AutoplayMode.Greedy}|{AutoplayMode.Idle}",
+        Description = "Let the computer play: greedy, idle, or no value for its default player.",
+        Arity = ArgumentArity.ZeroOrOne,
+        CustomParser = ParseAutoplay,
+    };
+
+    private static string? ParseAutoplay(ArgumentResult result)
+    {
+        if (result.Tokens.Count == 0)
+        {
+            return AutoplayMode.Default;
+        }
+
+        var text = result.Tokens[0].Value;
+        if (text is AutoplayMode.Greedy or AutoplayMode.Idle)
+        {
+            return text;
+        }
+
+        result.AddError($"--autoplay takes '{AutoplayMode.Greedy}' or '{AutoplayMode.Idle}', not '{text}'.");
+        return null;
+    }
+}

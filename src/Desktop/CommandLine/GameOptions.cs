@@ -1,0 +1,36 @@
+namespace Desktop.CommandLine;
+
+/// <summary>What the command line asked for; every value is optional and has a plain default.</summary>
+public sealed record GameOptions
+{
+    /// <summary>Folder for preferences, logs and analytics; null means the user's usual folders.</summary>
+    public string? DataDir { get; init; }
+
+    public bool Dev { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this many frames (at least 1); null runs until the player quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Path of an input script to play.</summary>
+    public string? InputFile { get; init; }
+
+    /// <summary>Path of the PNG to write from the last frame.</summary>
+    public string? Screenshot { get; init; }
+
+    public bool ResetProgress { get; init; }
+
+    /// <summary>Name of a scene to start in, such as one outside the build order.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>One of the <see cref="AutoplayMode"/> names, or null when a person plays.</summary>
+    public string? Autoplay { get; init; }
+
+    /// <summary>With autoplay: stop after this many level ends (at least 1).</summary>
+    public int? Levels { get; init; }
+
+    public bool FixedClock { get; init; }
+
+    public bool Stats { get; init; }
+}

@@ -1,0 +1,119 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Platform.Storage;
+
+/// <summary>
+/// The prefs file's shape: <c>{"version":1,"values":{"LEVEL":{"int":3},"volume":{"float":"0.8"},"name":{"text":"Ann"}}}</c>.
+/// Floats are written as round-trip text so every bit pattern but NaN payloads comes back exactly.
+/// </summary>
+internal static class PrefsFile
+{
+    private const int Version = 1;
+
+    public static byte[] Serialize(IEnumerable<KeyValuePair<string, object>> values)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("version", Version);
+            json.WriteStartObject("values");
+            foreach (var (key, value) in values.OrderBy(v => v.Key, StringComparer.Ordinal))
+            {
+                json.WriteStartObject(key);
+                switch (value)
+                {
+                    case int i:
+                        json.WriteNumber("int", i);
+                        break;
+                    case float f:
+                        json.WriteString("float", f.ToString("R", CultureInfo.InvariantCulture));
+                        break;
+                    case string s:
+                        json.WriteString("text", s);
+                        break;
+                    default:
+                        throw new InvalidOperationException($"Pref '{key}' holds a {value.GetType().Name}.");
+                }
+
+                json.WriteEndObject();
+            }
+
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+
+        return buffer.ToArray();
+    }
+
+    /// <exception cref="FormatException">The text is not a prefs file; the message says why.</exception>
+    public static Dictionary<string, object> Parse(byte[] bytes)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(bytes);
+        }
+        catch (JsonException e)
+        {
+            throw new FormatException($"not valid JSON (line {e.LineNumber + 1})", e);
+        }
+
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object
+                || !root.TryGetProperty("version", out var version)
+                || version.ValueKind != JsonValueKind.Number
+                || !version.TryGetInt32(out var number)
+                || number != Version)
+            {
+                throw new FormatException($"no \"version\": {Version}");
+            }
+
+            if (!root.TryGetProperty("values", out var entries) || entries.ValueKind != JsonValueKind.Object)
+            {
+                throw new FormatException("no \"values\" object");
+            }
+
+            var values = new Dictionary<string, object>();
+            foreach (var entry in entries.EnumerateObject())
+            {
+                values[entry.Name] = ParseValue(entry.Value)
+                    ?? throw new FormatException($"a malformed value for '{entry.Name}'");
+            }
+
+            return values;
+        }
+    }
+
+    private static object? ParseValue(JsonElement entry)
+    {
+        if (entry.ValueKind != JsonValueKind.Object)
+        {
+            return null;
+        }
+
+        using var properties = entry.EnumerateObject();
+        if (!properties.MoveNext())
+        {
+            return null;
+        }
+
+        var kind = properties.Current;
+        if (properties.MoveNext())
+        {
+            return null;
+        }
+
+        return (kind.Name, kind.Value.ValueKind) switch
+        {
+            ("int", JsonValueKind.Number) when kind.Value.TryGetInt32(out var i) => i,
+            ("float", JsonValueKind.String) when float.TryParse(
+                kind.Value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) => f,
+            ("text", JsonValueKind.String) => kind.Value.GetString(),
+            _ => null,
+        };
+    }
+}

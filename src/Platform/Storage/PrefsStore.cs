@@ -1,0 +1,305 @@
+using Platform.Diagnostics;
+
+namespace Platform.Storage;
+
+/// <summary>
+/// Persistent preferences: ints, floats and texts by key. A key holds one kind at a time;
+/// reading it as another kind gives the default.
+/// Changes live in memory at once; a background thread saves them 1 s after the last change
+/// (at most 2 s after the first unsaved one), so the game loop never waits on disk.
+/// <see cref="Flush"/> saves now and is durable when it returns. Safe to use from any thread.
+/// </summary>
+public sealed class PrefsStore : IDisposable
+{
+    private const long QuietMs = 1000;
+    private const long MaxPendingMs = 2000;
+    private const long RetryMs = 2000;
+
+    private readonly object _gate = new();
+    private readonly object _writeGate = new();
+    private readonly Dictionary<string, object> _values;
+    private readonly string? _path;
+    private readonly InstanceLock? _instanceLock;
+    private readonly Thread? _writer;
+
+    private long _version;
+    private long _savedVersion;
+    private long _firstPendingAt;
+    private long _lastChangeAt;
+    private long _retryAt;
+    private bool _stopping;
+    private bool _disposed;
+    private bool _writeFailing;
+
+    private PrefsStore(Dictionary<string, object> values, string? path, InstanceLock? instanceLock)
+    {
+        _values = values;
+        _path = path;
+        _instanceLock = instanceLock;
+        if (instanceLock is not null)
+        {
+            _writer = new Thread(WriteInBackground) { IsBackground = true, Name = "Prefs writer" };
+            _writer.Start();
+        }
+    }
+
+    /// <summary>
+    /// True when this store saves nothing: another instance holds the file, or the file could not
+    /// be opened safely. Reads and changes still work in memory.
+    /// </summary>
+    public bool IsReadOnly => _path is not null && _instanceLock is null;
+
+    /// <summary>A store that keeps nothing on disk; Flush does nothing.</summary>
+    public static PrefsStore InMemory() => new([], null, null);
+
+    /// <summary>
+    /// Loads the file (missing = empty). A corrupt or unreadable file is moved aside as
+    /// <c>&lt;name&gt;.corrupt-yyyyMMdd-HHmmss</c> and the store starts empty. Never throws for file trouble.
+    /// </summary>
+    public static PrefsStore Open(string filePath)
+    {
+        var path = Path.GetFullPath(filePath);
+        var folder = Path.GetDirectoryName(path)!;
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The lock below fails too and says what it means for saving.
+        }
+
+        var instanceLock = InstanceLock.TryAcquire(path + ".lock");
+        if (instanceLock is not null)
+        {
+            DeleteStaleTempFiles(path);
+        }
+
+        var values = PrefsLoader.Load(path, canSetAside: instanceLock is not null, out var keepSafe);
+        if (keepSafe)
+        {
+            instanceLock?.Dispose();
+            instanceLock = null;
+        }
+
+        return new PrefsStore(values, path, instanceLock);
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (_gate)
+        {
+            return _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+        }
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (_gate)
+        {
+            return _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+        }
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (_gate)
+        {
+            return _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+        }
+    }
+
+    public void SetInt(string key, int value) => Set(key, value);
+
+    public void SetFloat(string key, float value) => Set(key, value);
+
+    public void SetString(string key, string value) => Set(key, value);
+
+    public bool HasKey(string key)
+    {
+        lock (_gate)
+        {
+            return _values.ContainsKey(key);
+        }
+    }
+
+    public void DeleteKey(string key)
+    {
+        lock (_gate)
+        {
+            if (_values.Remove(key))
+            {
+                Changed();
+            }
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            _values.Clear();
+            Changed();
+        }
+    }
+
+    /// <summary>Saves unsaved changes now; durable on return. A failure is logged and the changes stay for the next try.</summary>
+    public void Flush() => SaveIfChanged();
+
+    /// <summary>Normal quit: saves, stops the writer and releases the lock.</summary>
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            if (_stopping)
+            {
+                return;
+            }
+
+            _stopping = true;
+            Monitor.PulseAll(_gate);
+        }
+
+        _writer?.Join();
+        SaveIfChanged();
+        lock (_writeGate)
+        {
+            _disposed = true;
+            _instanceLock?.Dispose();
+        }
+    }
+
+    private static void DeleteStaleTempFiles(string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(path)!;
+            foreach (var temp in Directory.EnumerateFiles(folder, DurableFile.TempPrefix(path) + "*"))
+            {
+                File.Delete(temp);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Leftovers from a crash are harmless; they only take a little space.
+        }
+    }
+
+    private void Set(string key, object value)
+    {
+        lock (_gate)
+        {
+            _values[key] = value;
+            Changed();
+        }
+    }
+
+    private void Changed()
+    {
+        var now = Environment.TickCount64;
+        if (_version == _savedVersion)
+        {
+            _firstPendingAt = now;
+        }
+
+        _version++;
+        _lastChangeAt = now;
+        Monitor.PulseAll(_gate);
+    }
+
+    private void WriteInBackground()
+    {
+        while (WaitUntilDue())
+        {
+            SaveIfChanged();
+        }
+    }
+
+    /// <summary>Blocks until unsaved changes are due; false when the store is stopping.</summary>
+    private bool WaitUntilDue()
+    {
+        lock (_gate)
+        {
+            while (!_stopping)
+            {
+                if (_version == _savedVersion)
+                {
+                    Monitor.Wait(_gate);
+                    continue;
+                }
+
+                var due = Math.Max(Math.Min(_lastChangeAt + QuietMs, _firstPendingAt + MaxPendingMs), _retryAt);
+                var wait = due - Environment.TickCount64;
+                if (wait <= 0)
+                {
+                    return true;
+                }
+
+                Monitor.Wait(_gate, TimeSpan.FromMilliseconds(wait));
+            }
+
+            return false;
+        }
+    }
+
+    private void SaveIfChanged()
+    {
+        if (_path is null || _instanceLock is null)
+        {
+            return;
+        }
+
+        lock (_writeGate)
+        {
+            if (_disposed)
+            {
+                return;
+            }
+
+            KeyValuePair<string, object>[] snapshot;
+            long version;
+            lock (_gate)
+            {
+                if (_version == _savedVersion)
+                {
+                    return;
+                }
+
+                snapshot = [.. _values];
+                version = _version;
+            }
+
+            try
+            {
+                DurableFile.Replace(_path, PrefsFile.Serialize(snapshot));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                lock (_gate)
+                {
+                    _retryAt = Environment.TickCount64 + RetryMs;
+                }
+
+                if (!_writeFailing)
+                {
+                    _writeFailing = true;
+                    Log.Error($"Cannot save preferences to {_path}: {e.Message}. Changes are kept in memory and retried.");
+                }
+
+                return;
+            }
+
+            lock (_gate)
+            {
+                _savedVersion = version;
+                _firstPendingAt = Environment.TickCount64;
+            }
+
+            if (_writeFailing)
+            {
+                _writeFailing = false;
+                Log.Info($"Saving preferences to {_path} works again.");
+            }
+        }
+    }
+}

@@ -1,0 +1,188 @@
+using Platform.Diagnostics;
+using Platform.Storage;
+
+namespace Platform.Tests.Storage;
+
+[Collection("Global")]
+public sealed class PrefsPersistenceTests : IDisposable
+{
+    private readonly TempFolder _dir = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    private string PrefsPath => _dir.File("prefs.json");
+
+    public static TheoryData<float> Floats => new()
+    {
+        0.1f, float.MaxValue, float.MinValue, -0f, 0f, float.NaN, 1e-45f, float.PositiveInfinity,
+        float.NegativeInfinity, 1f / 3f, 16777217f, -123.456f,
+    };
+
+    [Theory]
+    [MemberData(nameof(Floats))]
+    public void Float_keeps_its_exact_bits_across_reopen(float value)
+    {
+        using (var store = PrefsStore.Open(PrefsPath))
+        {
+            store.SetFloat("x", value);
+        }
+
+        using var reopened = PrefsStore.Open(PrefsPath);
+        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(reopened.GetFloat("x", 42f)));
+    }
+
+    [Fact]
+    public void Every_kind_survives_reopen_and_keeps_its_kind()
+    {
+        using (var store = PrefsStore.Open(PrefsPath))
+        {
+            store.SetInt("min", int.MinValue);
+            store.SetInt("max", int.MaxValue);
+            store.SetInt("zero", 0);
+            store.SetFloat("f", 2.5f);
+            store.SetString("empty", "");
+            store.SetString("odd", "quote\" back\\ newline\n tab\t é 魚 🎣");
+            store.SetInt("deleted", 5);
+            store.Flush();
+            store.DeleteKey("deleted");
+        }
+
+        using var reopened = PrefsStore.Open(PrefsPath);
+        Assert.Equal(int.MinValue, reopened.GetInt("min"));
+        Assert.Equal(int.MaxValue, reopened.GetInt("max"));
+        Assert.True(reopened.HasKey("zero"));
+        Assert.Equal(2.5f, reopened.GetFloat("f"));
+        Assert.Equal("", reopened.GetString("empty", "default"));
+        Assert.Equal("quote\" back\\ newline\n tab\t é 魚 🎣", reopened.GetString("odd"));
+        Assert.False(reopened.HasKey("deleted"));
+        Assert.Equal(-1f, reopened.GetFloat("min", -1f));
+        Assert.Equal(-1, reopened.GetInt("f", -1));
+        Assert.Equal("d", reopened.GetString("max", "d"));
+    }
+
+    [Fact]
+    public void Delete_all_is_saved()
+    {
+        using (var store = PrefsStore.Open(PrefsPath))
+        {
+            store.SetInt("a", 1);
+            store.Flush();
+            store.DeleteAll();
+        }
+
+        using var reopened = PrefsStore.Open(PrefsPath);
+        Assert.False(reopened.HasKey("a"));
+    }
+
+    [Fact]
+    public void Reads_a_file_written_in_the_documented_shape()
+    {
+        File.WriteAllText(PrefsPath, """
+            {"version":1,"values":{"LEVEL_ID":{"int":3},"volume":{"float":"0.1"},"name":{"text":"Ann"}}}
+            """);
+        using var cap = new LogCapture();
+
+        using var store = PrefsStore.Open(PrefsPath);
+
+        Assert.Equal(3, store.GetInt("LEVEL_ID"));
+        Assert.Equal(0.1f, store.GetFloat("volume"));
+        Assert.Equal("Ann", store.GetString("name"));
+        Assert.DoesNotContain(cap.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Background_writer_saves_without_flush()
+    {
+        using var store = PrefsStore.Open(PrefsPath);
+
+        store.SetInt("caught", 7);
+
+        Assert.True(
+            PollFile(() => SavedInt("caught") == 7, TimeSpan.FromSeconds(10)),
+            "the change never reached the file");
+    }
+
+    [Fact]
+    public void Background_writer_saves_while_changes_keep_coming()
+    {
+        using var store = PrefsStore.Open(PrefsPath);
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        var saved = false;
+        for (var i = 1; !saved && DateTime.UtcNow < deadline; i++)
+        {
+            // A change every 100 ms never leaves a quiet second; the file must still be written.
+            store.SetInt("line", i);
+            Thread.Sleep(100);
+            saved = SavedInt("line") > 0;
+        }
+
+        Assert.True(saved, "steady changes kept the writer from ever saving");
+    }
+
+    [Fact]
+    public void Concurrent_changes_and_flushes_lose_nothing()
+    {
+        const int threads = 4;
+        const int perThread = 400;
+        using (var store = PrefsStore.Open(PrefsPath))
+        {
+            var writers = Enumerable.Range(0, threads)
+                .Select(t => new Thread(() =>
+                {
+                    for (var i = 0; i < perThread; i++)
+                    {
+                        store.SetInt($"t{t}-{i}", i);
+                        store.SetString("shared", $"{t}:{i}");
+                    }
+                }))
+                .ToArray();
+            foreach (var writer in writers)
+            {
+                writer.Start();
+            }
+
+            while (writers.Any(w => w.IsAlive))
+            {
+                store.Flush();
+            }
+        }
+
+        using var reopened = PrefsStore.Open(PrefsPath);
+        for (var t = 0; t < threads; t++)
+        {
+            for (var i = 0; i < perThread; i++)
+            {
+                Assert.Equal(i, reopened.GetInt($"t{t}-{i}", -1));
+            }
+        }
+    }
+
+    private static bool PollFile(Func<bool> condition, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Thread.Sleep(50);
+        }
+
+        return condition();
+    }
+
+    /// <summary>The int as it is in the file right now, or -1.</summary>
+    private int SavedInt(string key)
+    {
+        try
+        {
+            return PrefsFile.Parse(File.ReadAllBytes(PrefsPath)).GetValueOrDefault(key) is int i ? i : -1;
+        }
+        catch (FileNotFoundException)
+        {
+            return -1;
+        }
+    }
+}

@@ -1,0 +1,78 @@
+using Desktop.CommandLine;
+using Platform.Analytics;
+using Platform.Diagnostics;
+using Platform.Input;
+using Platform.Storage;
+
+namespace Desktop.Hosting;
+
+/// <summary>Turns the command line into a running game: files, logs, services, then a host.</summary>
+internal static class GameLauncher
+{
+    public static int Run(GameOptions options)
+    {
+        ScriptedInput? script = null;
+        if (options.InputFile is not null)
+        {
+            try
+            {
+                script = new ScriptedInput(InputScript.Load(options.InputFile));
+            }
+            catch (InputScriptException ex)
+            {
+                Console.Error.WriteLine(ex.Message);
+                return 2;
+            }
+        }
+
+        if (!options.Headless && !DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 1;
+        }
+
+        Log.IsDevelopment = options.Dev;
+        var paths = DataPaths.FromEnvironment(options.DataDir);
+        var console = new ConsoleLogSink();
+        using var file = new FileLogSink(paths.LogFile);
+        Log.AddSink(console);
+        Log.AddSink(file);
+        try
+        {
+            return RunGame(options, paths, script);
+        }
+        finally
+        {
+            Log.RemoveSink(file);
+            Log.RemoveSink(console);
+        }
+    }
+
+    private static int RunGame(GameOptions options, DataPaths paths, ScriptedInput? script)
+    {
+        var settings = Settings.Load(paths.SettingsFile);
+        using var prefs = PrefsStore.Open(paths.PrefsFile);
+        if (options.ResetProgress)
+        {
+            prefs.DeleteAll();
+            prefs.Flush();
+            Log.Info("Stored progress deleted");
+        }
+
+        var sink = new AnalyticsSink(paths.AnalyticsFile, Guid.NewGuid().ToString("N"));
+        using var analytics = new AnalyticsServices(sink, new RemoteConfigService(paths.RemoteConfigCacheFile, settings.GetString("remoteConfigUrl")));
+        analytics.RemoteConfig.Start();
+
+        var content = GameContent.Load(GameContent.DefaultFolder);
+        var setup = new GameSetup
+        {
+            EventLogKey = settings.GetString("eventLogKey") ?? string.Empty,
+            Development = options.Dev,
+        };
+        var engine = TautLineGame.CreateEngine(content, setup, prefs, analytics);
+        var run = new HostRun(engine, options.Frames, script, options.Stats);
+        return options.Headless
+            ? HeadlessHost.Run(run)
+            : WindowHost.Run(run, options.Screenshot);
+    }
+}

@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using System.Numerics;
+using Platform.Core;
+using Platform.Input;
+
+namespace Desktop.Hosting;
+
+/// <summary>What both hosts share: the engine, the frame limit, scripted input and the stats.</summary>
+internal sealed class HostRun(Engine engine, int? frames, ScriptedInput? script, bool stats)
+{
+    private const int WarmUpFrames = 60;
+    private readonly Stopwatch _simulation = new();
+    private long _measuredFrames;
+    private long _allocatedBytes;
+
+    public Engine Engine { get; } = engine;
+
+    public long FramesRun { get; private set; }
+
+    public bool ShouldStop => Engine.QuitRequested || (frames is { } n && FramesRun >= n);
+
+    /// <summary>Feeds scripted input (if any) for the frame about to run. Returns false when there is no script.</summary>
+    public bool ApplyScript(Vector2 screenSize)
+    {
+        if (script is null)
+        {
+            return false;
+        }
+
+        script.Apply(Engine.Input, Engine.Clock.RealTime, screenSize);
+        return true;
+    }
+
+    /// <summary>Runs one frame of the game and counts its cost after a warm-up.</summary>
+    public void Step(float delta)
+    {
+        if (Engine.Input.KeyPressed(Key.Escape))
+        {
+            Engine.RequestQuit();
+        }
+
+        bool measure = stats && FramesRun >= WarmUpFrames;
+        long before = measure ? GC.GetAllocatedBytesForCurrentThread() : 0;
+        if (measure)
+        {
+            _simulation.Start();
+        }
+
+        Engine.Step(delta);
+        if (measure)
+        {
+            _simulation.Stop();
+            _allocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            _measuredFrames++;
+        }
+
+        FramesRun++;
+    }
+
+    public void Finish()
+    {
+        Engine.Quit();
+        if (stats)
+        {
+            double fps = _simulation.Elapsed.TotalSeconds > 0 ? _measuredFrames / _simulation.Elapsed.TotalSeconds : 0;
+            double bytes = _measuredFrames > 0 ? (double)_allocatedBytes / _measuredFrames : 0;
+            Console.WriteLine(FormattableString.Invariant($"stats: frames={FramesRun} simulatedFps={fps:F0} bytesPerFrame={bytes:F1}"));
+        }
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Desktop.Rendering;
+using Platform.Diagnostics;
+using Platform.Input;
+using Raylib_cs;
+
+namespace Desktop.Hosting;
+
+/// <summary>The game in a native window: mouse as the primary pointer, keys, the renderer.</summary>
+internal static class WindowHost
+{
+    public const int StartWidth = 540;
+    public const int StartHeight = 960;
+    public const string Title = "Taut Line";
+
+    public static int Run(HostRun run, string? screenshotPath)
+    {
+        RaylibLog.Attach();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 1;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var engine = run.Engine;
+        var renderer = new Renderer();
+        engine.ScreenSize = ScreenSize();
+        engine.Start();
+        Raylib.SetTargetFPS(engine.TargetFrameRate);
+        int frameRate = engine.TargetFrameRate;
+        while (!run.ShouldStop && !Raylib.WindowShouldClose())
+        {
+            var size = ScreenSize();
+            engine.ScreenSize = size;
+            if (!run.ApplyScript(size))
+            {
+                ReadInput(engine.Input, size);
+            }
+
+            run.Step(Raylib.GetFrameTime());
+            if (engine.TargetFrameRate != frameRate)
+            {
+                frameRate = engine.TargetFrameRate;
+                Raylib.SetTargetFPS(frameRate);
+            }
+
+            renderer.Draw(engine);
+        }
+
+        if (screenshotPath is not null)
+        {
+            SaveScreenshot(screenshotPath);
+        }
+
+        run.Finish();
+        renderer.Dispose();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static Vector2 ScreenSize() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    private static void ReadInput(InputState input, Vector2 size)
+    {
+        input.BeginFrame(size);
+        var mouse = Raylib.GetMousePosition();
+        input.MovePointer(mouse);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            input.PressPointer(mouse);
+        }
+
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            input.ReleasePointer(mouse);
+        }
+
+        foreach (var (raylibKey, key) in KeyMap.All)
+        {
+            if (Raylib.IsKeyPressed(raylibKey))
+            {
+                input.PressKey(key);
+            }
+        }
+
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c < 0x10000)
+            {
+                input.TypeCharacter((char)c);
+            }
+        }
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null)
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        if (Raylib.ExportImage(image, path))
+        {
+            Log.Info($"Screenshot saved: {path}");
+        }
+        else
+        {
+            Log.Error($"Screenshot could not be saved: {path}");
+        }
+
+        Raylib.UnloadImage(image);
+    }
+}

@@ -1,0 +1,4 @@
+using Desktop.CommandLine;
+using Desktop.Hosting;
+
+return GameCommandLine.Run(args, GameLauncher.Run);

@@ -1,0 +1,45 @@
+using Platform.Core;
+using Platform.UI;
+using Raylib_cs;
+
+namespace Desktop.Rendering;
+
+/// <summary>Draws a frame: the background, every UI canvas in sort order, then the overlay.</summary>
+internal sealed class Renderer : IDisposable
+{
+    private static readonly Raylib_cs.Color s_Background = new(24, 58, 84, 255);
+
+    private readonly FontSet _fonts = new();
+    private readonly UiRenderer _ui;
+    private readonly List<Canvas> _canvases = [];
+
+    public Renderer() => _ui = new UiRenderer(_fonts.Font);
+
+    public void Draw(Engine engine)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(s_Background);
+        _canvases.Clear();
+        foreach (var scene in engine.Scenes.LoadedScenes())
+        {
+            foreach (var root in scene.Roots)
+            {
+                if (root.ActiveInHierarchy && root.GetComponent<Canvas>() is { IsActiveAndEnabled: true } canvas)
+                {
+                    _canvases.Add(canvas);
+                }
+            }
+        }
+
+        _canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        foreach (var canvas in _canvases)
+        {
+            _ui.Draw(canvas);
+        }
+
+        _ui.DrawOverlay(engine.Overlay);
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose() => _fonts.Dispose();
+}

@@ -1,0 +1,15 @@
+using BaseTemplate.Leveling;
+
+/// <summary>The authored data the game loads and checks at start.</summary>
+public sealed class GameContent
+{
+    public required DemoLevelingVariables Leveling { get; init; }
+
+    /// <summary>The folder next to the game's binaries.</summary>
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Content");
+
+    public static GameContent Load(string folder) => new()
+    {
+        Leveling = LevelingVariablesLoader.Load(Path.Combine(folder, "leveling.json")),
+    };
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using BaseTemplate.UI;
+using Platform.Core;
+using Platform.UI;
+
+/// <summary>The start, play, success and failure screens of a lake.</summary>
+public static class StandardScreens
+{
+    private static readonly Vector2 s_Top = new(0.5f, 1f);
+    private static readonly Vector2 s_Middle = new(0.5f, 0.5f);
+
+    public static void Build(Scene scene, LakePalette palette, bool development)
+    {
+        var canvas = UiBuilder.Canvas(scene, "ScreensCanvas");
+        BuildStart(canvas, palette);
+        BuildPlay(canvas, development);
+        BuildSuccess(canvas);
+        BuildFailure(canvas);
+    }
+
+    private static void BuildStart(Entity canvas, LakePalette palette)
+    {
+        var root = ViewRoot(canvas, "MainMenuView");
+        var view = root.AddComponent<MainMenuView>();
+        view.m_CanvasGroup = root.GetComponent<CanvasGroup>();
+        var play = UiBuilder.TouchArea(root, "PlayArea", view.OnPlayLevel);
+        view.m_PlayCollider = play.Entity;
+        view.m_Title = UiBuilder.Label(root, "Title", "TAUT LINE", 160, UiBuilder.Cream, s_Top, new Vector2(0, -330), new Vector2(1040, 220), outline: true);
+        UiBuilder.Label(root, "LakeName", palette.Name.ToUpperInvariant(), 48, UiBuilder.Cream, s_Top, new Vector2(0, -490), new Vector2(900, 70), outline: true);
+        UiBuilder.Box(root, "LevelPill", s_Top, new Vector2(0, -620), new Vector2(520, 120), Color.FromBytes(24, 38, 56, 170), 60);
+        view.m_Level = UiBuilder.Label(root, "Level", "LEVEL : 1", 64, Color.White, s_Top, new Vector2(0, -620), new Vector2(520, 120));
+        var hint = UiBuilder.Label(root, "TapToPlay", "TAP TO PLAY", 76, Color.White, new Vector2(0.5f, 0f), new Vector2(0, 360), new Vector2(900, 120), outline: true);
+        hint.Entity.AddComponent<Pulse>();
+        view.m_TapToPlay = hint.Entity;
+    }
+
+    private static void BuildPlay(Entity canvas, bool development)
+    {
+        var root = ViewRoot(canvas, "GameView");
+        var view = root.AddComponent<GameView>();
+        view.m_CanvasGroup = root.GetComponent<CanvasGroup>();
+        UiBuilder.Box(root, "TopBar", s_Top, new Vector2(0, -90), new Vector2(1080, 180), Color.FromBytes(24, 38, 56, 110));
+        UiBuilder.Label(root, "Status", "FISH ON THE WAY", 54, UiBuilder.Cream, s_Top, new Vector2(0, -90), new Vector2(1000, 100), outline: true);
+        if (development)
+        {
+            UiBuilder.Label(root, "DevHint", "F1 win  ·  F2 lose", 40, UiBuilder.Cream, new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(900, 60));
+        }
+    }
+
+    private static void BuildSuccess(Entity canvas)
+    {
+        var root = ViewRoot(canvas, "SuccessView");
+        var view = root.AddComponent<SuccessView>();
+        view.m_CanvasGroup = root.GetComponent<CanvasGroup>();
+        Card(root, "LEVEL COMPLETE!", "Nice catch!", UiBuilder.Accent);
+        UiBuilder.Button(root, "ContinueButton", "CONTINUE", s_Middle, new Vector2(0, -330), new Vector2(620, 170), Color.FromBytes(76, 175, 80), view.OnContinueButton);
+    }
+
+    private static void BuildFailure(Entity canvas)
+    {
+        var root = ViewRoot(canvas, "FailureView");
+        var view = root.AddComponent<FailureView>();
+        view.m_CanvasGroup = root.GetComponent<CanvasGroup>();
+        Card(root, "LEVEL FAILED", "The fish got away.", Color.FromBytes(239, 83, 80));
+        UiBuilder.Button(root, "RetryButton", "TRY AGAIN", s_Middle, new Vector2(0, -330), new Vector2(620, 170), Color.FromBytes(239, 108, 0), view.OnContinueButton);
+    }
+
+    private static void Card(Entity root, string title, string subtitle, Color titleColor)
+    {
+        UiBuilder.Panel(root, "Dim", Vector2.Zero, Vector2.One, Color.FromBytes(10, 18, 30, 150));
+        UiBuilder.Box(root, "Card", s_Middle, new Vector2(0, 80), new Vector2(900, 640), UiBuilder.Cream, 60);
+        UiBuilder.Label(root, "Title", title, 92, titleColor, s_Middle, new Vector2(0, 240), new Vector2(860, 140), outline: true);
+        UiBuilder.Label(root, "Subtitle", subtitle, 56, UiBuilder.Ink, s_Middle, new Vector2(0, 80), new Vector2(860, 100));
+    }
+
+    private static Entity ViewRoot(Entity canvas, string name)
+    {
+        var root = UiBuilder.Stretch(canvas, name);
+        root.AddComponent<CanvasGroup>();
+        return root;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Platform.UI;
+
+public enum ButtonState
+{
+    Normal,
+    Pressed,
+    Disabled,
+}

@@ -1,0 +1,260 @@
+using BaseTemplate.Behaviours;
+using BaseTemplate.Leveling;
+using BaseTemplate.UI;
+using BaseTemplate.Utils;
+using Platform.Analytics;
+using Platform.Diagnostics;
+
+namespace BaseTemplate.Managers;
+
+/// <summary>
+/// The level scene's hub: wires the scene together at creation, turns each game state into its
+/// screen, analytics events and level bookkeeping, and owns the player's stored progress.
+/// </summary>
+public abstract class GameManagerBase<T> : MonoSingleton<T>
+    where T : GameManagerBase<T>
+{
+    private const string FirstLaunchKey = "firstLaunch";
+    private const string CurrencyKey = "Currency";
+    private const string HighscoreKey = "Highscore";
+
+    // The gallery sets the launched level just before it loads the level's scene; the value rides
+    // across the load and is dropped once that level is won.
+    private static int s_CarriedLaunchedLevel = -1;
+    private static int _gameAdsCount;
+
+    public string EventlogKey = string.Empty;
+
+    public Action? OnLevelReady;
+
+    protected int m_Currency;
+
+    protected int m_DisplayedCurrency;
+
+    protected int m_Score;
+
+    protected int m_Reward;
+
+    protected int m_LevelEnded = -1;
+
+    protected GlobalStateManager? m_GSManager;
+
+    protected int m_LaunchedLevel = -1;
+
+    public static int GameAdsCount
+    {
+        get => _gameAdsCount;
+        set => _gameAdsCount = value;
+    }
+
+    public ILevelingManager? LevelingManager { get; protected set; }
+
+    public IUIManager? UIManager { get; protected set; }
+
+    public bool IsLevelSetup { get; protected set; }
+
+    public int Currency
+    {
+        get => m_Currency = Prefs.GetInt(CurrencyKey, 0);
+        set
+        {
+            Prefs.SetInt(CurrencyKey, value);
+            m_Currency = value;
+        }
+    }
+
+    public int DisplayedCurrency
+    {
+        get => m_DisplayedCurrency;
+        set => m_DisplayedCurrency = value;
+    }
+
+    public int Score
+    {
+        get => m_Score;
+        set
+        {
+            if (value >= Prefs.GetInt(HighscoreKey, 0))
+            {
+                Prefs.SetInt(HighscoreKey, value);
+            }
+
+            m_Score = value;
+        }
+    }
+
+    public int Reward
+    {
+        get => m_Reward;
+        set => m_Reward = value;
+    }
+
+    public int LevelEnded
+    {
+        get => m_LevelEnded;
+        set => m_LevelEnded = value;
+    }
+
+    public int CurrentLevel
+    {
+        get => RequireLeveling().GetLevel();
+        set => RequireLeveling().SaveLevel(value);
+    }
+
+    /// <summary>0-based level launched from the gallery; -1 when none.</summary>
+    public int LaunchedLevel
+    {
+        get => m_LaunchedLevel;
+        set
+        {
+            m_LaunchedLevel = value;
+            s_CarriedLaunchedLevel = value;
+        }
+    }
+
+    public bool IsLevelCompleted(int p_level) => Prefs.GetInt("LevelCompleted" + p_level, 0) == 1;
+
+    public void SetLevelCompleted(int p_level) => Prefs.SetInt("LevelCompleted" + p_level, 1);
+
+    public int GetLevelScore(int p_level) => Prefs.GetInt("LevelScore" + p_level, 0);
+
+    public void SetLevelScore(int p_level, int p_score) => Prefs.SetInt("LevelScore" + p_level, p_score);
+
+    public void ReloadScene(bool async)
+    {
+        int index = Scenes.ActiveBuildIndex;
+        if (async)
+        {
+            Scenes.LoadSceneAsync(index);
+        }
+        else
+        {
+            Scenes.LoadScene(index);
+        }
+    }
+
+    protected override void Awake()
+    {
+        m_LaunchedLevel = s_CarriedLaunchedLevel;
+        var analytics = Engine.Analytics;
+        if (Prefs.GetInt(FirstLaunchKey, 0) == 0)
+        {
+            Prefs.SetInt(FirstLaunchKey, 1);
+            analytics.Publisher.TrackDesignEvent("GameLaunched", 0);
+        }
+
+        analytics.Events.SetLoggingEnabled(true);
+        analytics.Events.Initialize(EventlogKey);
+        GlobalSetUp();
+        Log.Info($"Level {CurrentLevel} Ready");
+        IsLevelSetup = true;
+        OnLevelReady?.Invoke();
+    }
+
+    protected virtual void GlobalSetUp()
+    {
+        var scene = Scenes.ActiveScene;
+        LevelingManager = scene.FindInScene<ILevelingManager>();
+        LevelingManager?.Init();
+        UIManager = scene.FindInScene<IUIManager>();
+        UIManager?.Init();
+        m_GSManager = GlobalStateManager.Instance;
+        if (m_GSManager is not null)
+        {
+            m_GSManager.OnGameStateChanged += HandleOnGameStateChanged;
+            m_GSManager.Init();
+        }
+
+        Currency = Prefs.GetInt(CurrencyKey, 0);
+        DisplayedCurrency = Currency;
+    }
+
+    protected virtual void HandleMainMenu()
+    {
+    }
+
+    protected virtual void StartLevel()
+    {
+        GameAdsCount += 1;
+        UIManager?.ChangeView(GameState.GAME, false, false);
+        Log.Info("Level Started");
+    }
+
+    protected virtual void EndLevel(string _Debug)
+    {
+        m_LevelEnded = CurrentLevel;
+        int p = LaunchedLevel != -1 ? LaunchedLevel : CurrentLevel - 1;
+        SetLevelCompleted(p);
+        if (!string.IsNullOrEmpty(_Debug))
+        {
+            Log.Info($"Level Ended : {_Debug}");
+        }
+    }
+
+    protected virtual void HandleSuccess()
+    {
+        UIManager?.ChangeView(GameState.SUCCESS, false, false);
+        EndLevel("Success");
+        s_CarriedLaunchedLevel = -1;
+    }
+
+    protected virtual void HandleFailure()
+    {
+        UIManager?.ChangeView(GameState.FAILURE, false, false);
+        EndLevel("Failure");
+    }
+
+    protected virtual void HandleOnGameStateChanged(GameState _GameState)
+    {
+        int n = CurrentLevel + 1;
+        var properties = new Dictionary<string, object> { ["Level_Number"] = n };
+        var analytics = Engine.Analytics;
+        switch (_GameState)
+        {
+            case GameState.MAIN_MENU:
+                HandleMainMenu();
+                break;
+            case GameState.GAME:
+                SendProgression(analytics, ProgressionStatus.Start, n);
+                StartLevel();
+                analytics.Events.LogEvent("Level_Start", properties);
+                break;
+            case GameState.SUCCESS:
+                SendProgression(analytics, ProgressionStatus.Complete, n);
+                analytics.Events.LogEvent("Level_Passed", properties);
+                HandleSuccess();
+                break;
+            case GameState.FAILURE:
+                SendProgression(analytics, ProgressionStatus.Fail, n);
+                analytics.Events.LogEvent("Level_Passed", properties);
+                HandleFailure();
+                break;
+            default:
+                Log.Warning("Game State not found");
+                break;
+        }
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        Engine.Analytics.Events.LogEvent("App_Close_Level", new Dictionary<string, object> { ["Level_Number"] = CurrentLevel + 1 });
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_GSManager is not null)
+        {
+            m_GSManager.OnGameStateChanged -= HandleOnGameStateChanged;
+        }
+    }
+
+    private static void SendProgression(AnalyticsServices analytics, ProgressionStatus status, int n)
+    {
+        analytics.Progression.AddProgressionEvent(status, "world1", "Level_" + n);
+        analytics.Publisher.TrackProgressionEvent(status, "Level " + n, 0);
+    }
+
+    private ILevelingManager RequireLeveling() =>
+        LevelingManager ?? Scenes.ActiveScene.FindInScene<ILevelingManager>()
+            ?? throw new InvalidOperationException("The level scene has no leveling manager.");
+}

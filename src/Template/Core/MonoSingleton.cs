@@ -1,0 +1,54 @@
+using Platform.Core;
+using Platform.Diagnostics;
+
+namespace BaseTemplate.Behaviours;
+
+/// <summary>
+/// Base of every manager that exists once per scene. <see cref="Instance"/> finds the live
+/// instance in the loaded scenes and caches it; it never creates one.
+/// </summary>
+public abstract class MonoSingleton<T> : Component, IDestroyNotify
+    where T : MonoSingleton<T>
+{
+    private static readonly object s_Lock = new();
+    private static T? s_Instance;
+
+    public static T? Instance
+    {
+        get
+        {
+            lock (s_Lock)
+            {
+                if (s_Instance is { IsAlive: true })
+                {
+                    return s_Instance;
+                }
+
+                s_Instance = null;
+                var found = Engine.Current?.FindAll<T>() ?? [];
+                if (found.Count > 1)
+                {
+                    Log.DevWarning($"MULTIPLE instances of \"{typeof(T).Name}\" in the scene");
+                }
+
+                if (found.Count == 0)
+                {
+                    Log.DevWarning($"NO instance found for the type \"{typeof(T).Name}\"");
+                    return null;
+                }
+
+                s_Instance = found[0];
+                return s_Instance;
+            }
+        }
+    }
+
+    void IDestroyNotify.NotifyDestroyed()
+    {
+        lock (s_Lock)
+        {
+            // Whichever instance it was: the next lookup searches again.
+            s_Instance = null;
+        }
+    }
+}

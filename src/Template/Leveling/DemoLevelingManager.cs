@@ -1,0 +1,4 @@
+namespace BaseTemplate.Leveling;
+
+/// <summary>The level scenes' leveling manager.</summary>
+public sealed class DemoLevelingManager : LevelingManagerBase<DemoLevelingManager, DemoLevelingVariables>;

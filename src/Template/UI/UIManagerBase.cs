@@ -1,0 +1,65 @@
+using BaseTemplate.Behaviours;
+using BaseTemplate.Utils;
+using Platform.Diagnostics;
+
+namespace BaseTemplate.UI;
+
+/// <summary>Finds the scene's four views and shows the one that belongs to each game state.</summary>
+public abstract class UIManagerBase<T> : MonoSingleton<T>, IUIManager
+    where T : UIManagerBase<T>
+{
+    public IMainMenuView? MainMenuView;
+
+    public IGameView? GameView;
+
+    public ISuccessView? SuccessView;
+
+    public IFailureView? FailureView;
+
+    public virtual void Init()
+    {
+        var scene = Scenes.ActiveScene;
+        MainMenuView = scene.FindInScene<IMainMenuView>();
+        MainMenuView?.Init();
+        GameView = scene.FindInScene<IGameView>();
+        GameView?.Init();
+        SuccessView = scene.FindInScene<ISuccessView>();
+        SuccessView?.Init();
+        FailureView = scene.FindInScene<IFailureView>();
+        FailureView?.Init();
+        ChangeView(GameState.MAIN_MENU, true, true);
+    }
+
+    public virtual void ChangeView(GameState _GameState, bool _IsShowInstant, bool _IsHideInstant)
+    {
+        HideCurrentView(_IsHideInstant);
+        IView? view = _GameState switch
+        {
+            GameState.MAIN_MENU => MainMenuView,
+            GameState.GAME => GameView,
+            GameState.SUCCESS => SuccessView,
+            GameState.FAILURE => FailureView,
+            _ => null,
+        };
+
+        if (view is null)
+        {
+            if (!Enum.IsDefined(_GameState))
+            {
+                Log.Warning("View not found");
+            }
+
+            return;
+        }
+
+        view.Show(_IsShowInstant);
+    }
+
+    public virtual void HideCurrentView(bool _IsHideInstant)
+    {
+        MainMenuView?.Hide(_IsHideInstant);
+        GameView?.Hide(_IsHideInstant);
+        SuccessView?.Hide(_IsHideInstant);
+        FailureView?.Hide(_IsHideInstant);
+    }
+}

@@ -1,0 +1,90 @@
+using System.Text.Json;
+
+public sealed class HeadlessRunTests
+{
+    private static readonly TimeSpan s_Timeout = TimeSpan.FromSeconds(90);
+
+    [Fact]
+    public void A_scripted_win_is_logged_stored_and_reported()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File("script.txt"), "1.0 tap 0.5 0.5\n2.0 key F1\n");
+
+        var (exit, _, errors) = GameProcess.Run(s_Timeout, null,
+            "--headless", "--dev", "--data-dir", dir.Path, "--frames", "240", "--input", dir.File("script.txt"));
+
+        Assert.Equal(0, exit);
+        int ready = errors.IndexOf("Level 0 Ready", StringComparison.Ordinal);
+        int started = errors.IndexOf("Level Started", StringComparison.Ordinal);
+        int ended = errors.IndexOf("Level Ended : Success", StringComparison.Ordinal);
+        Assert.True(ready >= 0 && ready < started && started < ended, errors);
+
+        using var prefs = JsonDocument.Parse(File.ReadAllText(dir.File("prefs.json")));
+        var values = prefs.RootElement.GetProperty("values");
+        Assert.Equal(1, values.GetProperty("LEVEL_ID").GetProperty("int").GetInt32());
+        Assert.Equal(1, values.GetProperty("firstLaunch").GetProperty("int").GetInt32());
+
+        var lines = File.ReadAllLines(dir.File("analytics.jsonl")).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        Assert.Contains(lines, l => Is(l, "ProgressionAnalytics", "progression") && l.GetProperty("status").GetInt32() == 1 && l.GetProperty("part2").GetString() == "Level_1");
+        Assert.Contains(lines, l => Is(l, "ProgressionAnalytics", "progression") && l.GetProperty("status").GetInt32() == 2 && l.GetProperty("part2").GetString() == "Level_1");
+        Assert.Contains(lines, l => Is(l, "EventAnalytics", "Level_Passed") && l.GetProperty("Level_Number").GetInt32() == 1);
+        Assert.Contains("Level Ended : Success", File.ReadAllText(dir.File("taut-line.log")));
+    }
+
+    [Fact]
+    public void A_banned_first_lake_loads_build_index_2()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File("remote-config.json"), """{"banned_lvl1": "1"}""");
+
+        var (exit, _, errors) = GameProcess.Run(s_Timeout, null, "--headless", "--data-dir", dir.Path, "--frames", "10");
+
+        Assert.Equal(0, exit);
+        Assert.Contains("Scene loaded: 2 (Lake2)", errors);
+    }
+
+    [Theory]
+    [InlineData("1.0 jump 0.5 0.5\n", "line 1: unknown action 'jump'")]
+    [InlineData("# fine\n2.0 tap 1.5 0.5\n", "line 2: X must be between 0 and 1")]
+    public void A_bad_input_script_stops_before_the_game_with_status_2(string script, string message)
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File("script.txt"), script);
+
+        var (exit, _, errors) = GameProcess.Run(s_Timeout, null, "--headless", "--data-dir", dir.Path, "--input", dir.File("script.txt"));
+
+        Assert.Equal(2, exit);
+        Assert.Contains(message, errors);
+        Assert.False(File.Exists(dir.File("prefs.json")));
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_run_explains_and_exits_with_status_1()
+    {
+        using var dir = new TempDir();
+        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+        var (exit, _, errors) = GameProcess.Run(s_Timeout, noDisplay, "--data-dir", dir.Path, "--frames", "5");
+
+        Assert.Equal(1, exit);
+        Assert.Contains("xvfb-run", errors);
+        Assert.Contains("--headless", errors);
+    }
+
+    [Fact]
+    public void Reset_progress_starts_over_from_level_1()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File("script.txt"), "1.0 tap 0.5 0.5\n2.0 key F1\n");
+        GameProcess.Run(s_Timeout, null, "--headless", "--dev", "--data-dir", dir.Path, "--frames", "240", "--input", dir.File("script.txt"));
+
+        var (exit, _, errors) = GameProcess.Run(s_Timeout, null, "--headless", "--data-dir", dir.Path, "--frames", "5", "--reset-progress");
+
+        Assert.Equal(0, exit);
+        Assert.Contains("Level 0 Ready", errors);
+        Assert.Contains("Scene loaded: 1 (Lake1)", errors);
+    }
+
+    private static bool Is(JsonElement line, string service, string name) =>
+        line.GetProperty("service").GetString() == service && line.GetProperty("event").GetString() == name;
+}

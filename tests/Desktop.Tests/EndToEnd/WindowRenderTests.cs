@@ -1,0 +1,49 @@
+using Raylib_cs;
+
+/// <summary>Runs the game in a real window (under Xvfb in CI) and looks at the picture it saved.</summary>
+public sealed class WindowRenderTests
+{
+    [SkippableFact]
+    public void The_start_screen_shows_the_level_caption()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
+        using var dir = new TempDir();
+        var shot = dir.File("start.png");
+
+        var (exit, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(90), null, "--data-dir", dir.Path, "--frames", "30", "--screenshot", shot);
+
+        Assert.True(exit == 0, errors);
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal(540, image.Width);
+            Assert.Equal(960, image.Height);
+
+            // The caption pill is drawn in its own dark colour; the white letters of "LEVEL : 1" sit inside it.
+            Assert.True(CountBright(image, x0: 150, y0: 290, x1: 390, y1: 330) > 150, "no caption text in the level pill");
+            Assert.True(CountBright(image, x0: 0, y0: 400, x1: 540, y1: 440) < 20, "the shore band should be free of text");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static int CountBright(Image image, int x0, int y0, int x1, int y1)
+    {
+        int count = 0;
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                if (c.R > 230 && c.G > 230 && c.B > 230)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+}

@@ -1,0 +1,98 @@
+using BaseTemplate.UI;
+using Platform.Analytics;
+using Platform.Storage;
+using Platform.UI;
+
+[Collection("Global")]
+public sealed class LevelLoopTests
+{
+    private const string TapThenWin = "1.0 tap 0.5 0.5\n2.0 key F1\n";
+
+    [Fact]
+    public void A_tap_plays_and_F1_wins_the_first_level()
+    {
+        using var game = new HeadlessGame(TapThenWin);
+        game.Run(240);
+
+        var lines = game.Logs.Messages.ToList();
+        int ready = lines.IndexOf("Level 0 Ready");
+        int started = lines.IndexOf("Level Started");
+        int ended = lines.IndexOf("Level Ended : Success");
+        Assert.True(ready >= 0 && ready < started && started < ended, string.Join("\n", lines));
+        Assert.Equal(1, game.Prefs.GetInt("LEVEL_ID"));
+        Assert.Equal(1, game.Prefs.GetInt("firstLaunch"));
+
+        var events = game.Sink.Events;
+        Assert.Contains(events, e => e.Service == "ProgressionAnalytics" && e.Name == "progression"
+            && (int)e.Fields["status"]! == (int)ProgressionStatus.Start && (string?)e.Fields["part2"] == "Level_1");
+        Assert.Contains(events, e => e.Service == "ProgressionAnalytics" && e.Name == "progression"
+            && (int)e.Fields["status"]! == (int)ProgressionStatus.Complete && (string?)e.Fields["part2"] == "Level_1");
+        Assert.Contains(events, e => e.Name == "Level_Passed" && Equals(e.Fields["Level_Number"], 1));
+    }
+
+    [Fact]
+    public void A_remotely_banned_first_lake_sends_level_0_to_build_index_2()
+    {
+        var cache = Path.Combine(Path.GetTempPath(), $"remote-{Guid.NewGuid():N}.json");
+        File.WriteAllText(cache, """{"banned_lvl1": "1"}""");
+        try
+        {
+            using var game = new HeadlessGame(remoteCache: cache);
+            game.Run(5);
+            Assert.Equal(2, game.Engine.Scenes.ActiveBuildIndex);
+            Assert.Contains("Scene loaded: 2 (Lake2)", game.Logs.Messages);
+        }
+        finally
+        {
+            File.Delete(cache);
+        }
+    }
+
+    [Fact]
+    public void Continue_after_a_win_opens_the_next_lake_showing_the_next_level()
+    {
+        using var game = new HeadlessGame(TapThenWin + "3.0 tap 0.5 0.67\n");
+        game.Run(260);
+
+        Assert.Equal(2, game.Engine.Scenes.ActiveBuildIndex);
+        Assert.Equal("LEVEL : 2", StartCaption(game));
+    }
+
+    [Fact]
+    public void Retry_after_a_loss_replays_the_same_lake_and_level()
+    {
+        using var game = new HeadlessGame("1.0 tap 0.5 0.5\n2.0 key F2\n3.0 tap 0.5 0.67\n");
+        game.Run(260);
+
+        Assert.Contains("Level Ended : Failure", game.Logs.Messages);
+        Assert.Equal(1, game.Engine.Scenes.ActiveBuildIndex);
+        Assert.Equal(0, game.Prefs.GetInt("LEVEL_ID"));
+        Assert.Equal("LEVEL : 1", StartCaption(game));
+    }
+
+    [Fact]
+    public void The_outcome_keys_do_nothing_outside_a_development_build()
+    {
+        using var game = new HeadlessGame(TapThenWin, development: false);
+        game.Run(240);
+
+        Assert.DoesNotContain("Level Ended : Success", game.Logs.Messages);
+        Assert.Equal(0, game.Prefs.GetInt("LEVEL_ID"));
+    }
+
+    [Fact]
+    public void Progress_kept_in_the_store_decides_the_lake_of_the_next_launch()
+    {
+        var prefs = PrefsStore.InMemory();
+        prefs.SetInt("LEVEL_ID", 6);
+        using var game = new HeadlessGame(prefs: prefs);
+        game.Run(5);
+
+        // Level 6 is past the five lakes: the loop over lakes 2 to 5 gives build index 3.
+        Assert.Equal(3, game.Engine.Scenes.ActiveBuildIndex);
+        Assert.Equal("LEVEL : 7", StartCaption(game));
+    }
+
+    private static string StartCaption(HeadlessGame game) =>
+        game.Engine.FindFirst<MainMenuView>()!.m_Level!.Text;
+}

@@ -1,0 +1,2 @@
+[CollectionDefinition("Global", DisableParallelization = true)]
+public sealed class GlobalCollection;

@@ -11,7 +11,6 @@ internal sealed class Renderer : IDisposable
 
     private readonly FontSet _fonts = new();
     private readonly UiRenderer _ui;
-    private readonly List<Canvas> _canvases = [];
 
     public Renderer() => _ui = new UiRenderer(_fonts.Font);
 
@@ -19,20 +18,7 @@ internal sealed class Renderer : IDisposable
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(s_Background);
-        _canvases.Clear();
-        foreach (var scene in engine.Scenes.LoadedScenes())
-        {
-            foreach (var root in scene.Roots)
-            {
-                if (root.ActiveInHierarchy && root.GetComponent<Canvas>() is { IsActiveAndEnabled: true } canvas)
-                {
-                    _canvases.Add(canvas);
-                }
-            }
-        }
-
-        _canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
-        foreach (var canvas in _canvases)
+        foreach (var canvas in UiEventSystem.Of(engine).Canvases)
         {
             _ui.Draw(canvas);
         }

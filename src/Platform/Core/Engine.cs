@@ -157,7 +157,8 @@ public sealed partial class Engine
             _building--;
         }
 
-        foreach (var entity in scene.AllEntities())
+        // The survivors come last: the build may have marked some of its own, and those wake here too.
+        foreach (var entity in scene.AllEntities().Concat(Scenes.Persistent.AllEntities()))
         {
             foreach (var c in entity.Components.ToArray())
             {
@@ -168,14 +169,15 @@ public sealed partial class Engine
 
     internal void DestroySceneNow(Scene scene)
     {
-        foreach (var root in scene.Roots.ToArray())
-        {
-            DestroyImmediate(root);
-        }
-
+        // Closed first, so a destruction hook cannot spawn into it an entity that would outlive it.
         if (scene != Scenes.Persistent)
         {
             scene.IsLoaded = false;
+        }
+
+        foreach (var root in scene.Roots.ToArray())
+        {
+            DestroyImmediate(root);
         }
     }
 

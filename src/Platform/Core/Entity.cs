@@ -216,6 +216,12 @@ public sealed class Entity
             else
             {
                 Scene.RemoveRoot(this);
+
+                // A child lives and dies with its parent's scene (a survivor's children survive).
+                if (Transform.Parent.Entity.Scene is { } parentScene && parentScene != Scene)
+                {
+                    MoveToScene(parentScene);
+                }
             }
         }
 

@@ -55,6 +55,14 @@ public sealed class Scene
 
     internal void RemoveRoot(Entity entity) => _roots.Remove(entity);
 
+    internal void MoveRootToEnd(Entity entity)
+    {
+        if (_roots.Remove(entity))
+        {
+            _roots.Add(entity);
+        }
+    }
+
     internal int RootIndexOf(Entity entity) => _roots.IndexOf(entity);
 
     public override string ToString() => $"{Name} ({BuildIndex})";

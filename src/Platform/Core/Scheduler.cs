@@ -1,9 +1,11 @@
+using Platform.Diagnostics;
+
 namespace Platform.Core;
 
 /// <summary>
 /// Delayed calls by operation name and timed sequences, per component. Both run once per frame
 /// after the frame updates, and end when their component or its entity is destroyed.
-/// Sequences also end when their entity is deactivated.
+/// Sequences also end when their entity is deactivated, or when they throw.
 /// </summary>
 public sealed class Scheduler
 {
@@ -115,7 +117,14 @@ public sealed class Scheduler
                 call.Cancelled = true;
             }
 
-            call.Operation();
+            try
+            {
+                call.Operation();
+            }
+            catch (Exception ex) when (!Rethrows(call.Owner))
+            {
+                Log.Error($"{call.Owner.GetType().Name} on '{call.Owner.Entity.Name}' failed in delayed call {call.Name}: {ex}");
+            }
         }
 
         _calls.RemoveAll(c => c.Cancelled);
@@ -126,7 +135,15 @@ public sealed class Scheduler
             var s = _sequences[i];
             if (s.IsRunning && !s.Owner.IsDestroyed)
             {
-                s.Advance(_clock);
+                try
+                {
+                    s.Advance(_clock);
+                }
+                catch (Exception ex) when (!Rethrows(s.Owner))
+                {
+                    s.Stop();
+                    Log.Error($"{s.Owner.GetType().Name} on '{s.Owner.Entity.Name}' failed in a sequence: {ex}");
+                }
             }
         }
 
@@ -134,6 +151,8 @@ public sealed class Scheduler
     }
 
     private double Now(bool unscaled) => unscaled ? _clock.RealTime : _clock.Time;
+
+    private static bool Rethrows(Component owner) => owner.Entity.Engine?.RethrowComponentErrors ?? false;
 
     private sealed class DelayedCall(Component owner, string name, Action operation, double due, float interval, bool unscaled)
     {

@@ -196,6 +196,10 @@ public sealed class Transform
             Parent._children.Remove(this);
             Parent._children.Add(this);
         }
+        else
+        {
+            Entity.Scene?.MoveRootToEnd(Entity);
+        }
     }
 
     internal void DetachChild(Transform child) => _children.Remove(child);

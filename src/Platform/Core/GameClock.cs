@@ -9,7 +9,7 @@ public sealed class GameClock
 {
     public const float FixedStep = 0.02f;
 
-    /// <summary>A slow frame counts as at most this long, so physics cannot spiral.</summary>
+    /// <summary>A slow frame advances game time by at most this much, so physics cannot spiral.</summary>
     public const float MaxFrameDelta = 0.1f;
 
     private double _time;
@@ -50,11 +50,13 @@ public sealed class GameClock
     /// <summary>Advances to a new frame; returns how many physics steps it needs.</summary>
     internal int BeginFrame(float unscaledDelta)
     {
-        float dt = float.IsNaN(unscaledDelta) ? 0f : Math.Clamp(unscaledDelta, 0f, MaxFrameDelta);
+        float raw = float.IsNaN(unscaledDelta) ? 0f : Math.Max(unscaledDelta, 0f);
         FrameCount++;
-        UnscaledDeltaTime = dt;
-        _unscaledTime += dt;
-        _frameDelta = dt * _timeScale;
+        UnscaledDeltaTime = raw;
+        _unscaledTime += raw;
+
+        // Only game time is capped, after scaling, so a hitch cannot spiral the physics.
+        _frameDelta = Math.Min(raw * _timeScale, MaxFrameDelta);
         _time += _frameDelta;
         _accumulator += _frameDelta;
         int steps = 0;

@@ -9,7 +9,7 @@ public sealed class SceneLoadOperation
 
     public bool IsDone { get; internal set; }
 
-    /// <summary>0 while queued, 1 once the new scene runs.</summary>
+    /// <summary>0.9 while the switch waits for the end of the frame, 1 once the new scene runs.</summary>
     public float Progress => IsDone ? 1f : 0.9f;
 
     public event Action<SceneLoadOperation>? Completed;

@@ -19,6 +19,15 @@ public static class TautLineGame
         return scenes;
     }
 
+    /// <summary>Scenes outside the build order, started by name from the command line.</summary>
+    public static IReadOnlyList<string> ExtraSceneNames { get; } = ["showcase"];
+
+    public static SceneDefinition? ExtraScene(string name) => name.ToLowerInvariant() switch
+    {
+        "showcase" => new SceneDefinition("Showcase", ShowcaseScene.Build),
+        _ => null,
+    };
+
     /// <summary>A ready engine; call <see cref="Engine.Start"/> to open the entry scene.</summary>
     public static Engine CreateEngine(GameContent content, GameSetup setup, PrefsStore prefs, AnalyticsServices analytics) =>
         new(BuildOrder(content, setup), prefs) { Analytics = analytics };

@@ -1,5 +1,6 @@
 using Desktop.CommandLine;
 using Platform.Analytics;
+using Platform.Core;
 using Platform.Diagnostics;
 using Platform.Input;
 using Platform.Storage;
@@ -69,8 +70,19 @@ internal static class GameLauncher
             EventLogKey = settings.GetString("eventLogKey") ?? string.Empty,
             Development = options.Dev,
         };
+        SceneDefinition? startScene = null;
+        if (options.Scene is not null)
+        {
+            startScene = TautLineGame.ExtraScene(options.Scene);
+            if (startScene is null)
+            {
+                Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Scenes: {string.Join(", ", TautLineGame.ExtraSceneNames)}.");
+                return 2;
+            }
+        }
+
         var engine = TautLineGame.CreateEngine(content, setup, prefs, analytics);
-        var run = new HostRun(engine, options.Frames, script, options.Stats);
+        var run = new HostRun(engine, startScene, options.Frames, script, options.Stats);
         return options.Headless
             ? HeadlessHost.Run(run)
             : WindowHost.Run(run, options.Screenshot);

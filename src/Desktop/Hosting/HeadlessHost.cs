@@ -12,7 +12,7 @@ internal static class HeadlessHost
     {
         var engine = run.Engine;
         engine.ScreenSize = ScreenSize;
-        engine.Start();
+        run.Start();
         while (!run.ShouldStop)
         {
             if (!run.ApplyScript(ScreenSize))

@@ -6,7 +6,7 @@ using Platform.Input;
 namespace Desktop.Hosting;
 
 /// <summary>What both hosts share: the engine, the frame limit, scripted input and the stats.</summary>
-internal sealed class HostRun(Engine engine, int? frames, ScriptedInput? script, bool stats)
+internal sealed class HostRun(Engine engine, SceneDefinition? startScene, int? frames, ScriptedInput? script, bool stats)
 {
     private const int WarmUpFrames = 60;
     private readonly Stopwatch _simulation = new();
@@ -16,6 +16,19 @@ internal sealed class HostRun(Engine engine, int? frames, ScriptedInput? script,
     public Engine Engine { get; } = engine;
 
     public long FramesRun { get; private set; }
+
+    /// <summary>Opens the entry scene, or the scene asked for on the command line.</summary>
+    public void Start()
+    {
+        if (startScene is null)
+        {
+            Engine.Start();
+        }
+        else
+        {
+            Engine.Start(startScene);
+        }
+    }
 
     public bool ShouldStop => Engine.QuitRequested || (frames is { } n && FramesRun >= n);
 

@@ -28,7 +28,7 @@ internal static class WindowHost
         var engine = run.Engine;
         var renderer = new Renderer();
         engine.ScreenSize = ScreenSize();
-        engine.Start();
+        run.Start();
         Raylib.SetTargetFPS(engine.TargetFrameRate);
         int frameRate = engine.TargetFrameRate;
         while (!run.ShouldStop && !Raylib.WindowShouldClose())

@@ -153,26 +153,56 @@ public sealed partial class Engine
         where T : class
     {
         var found = new List<T>();
-        foreach (var scene in Scenes.LoadedScenes())
-        {
-            foreach (var e in scene.AllEntities())
-            {
-                if (!e.ActiveInHierarchy)
-                {
-                    continue;
-                }
+        FindAll(found);
+        return found;
+    }
 
-                foreach (var c in e.Components)
-                {
-                    if (c is T t && c.Enabled && !c.IsDestroyed)
-                    {
-                        found.Add(t);
-                    }
-                }
+    /// <summary>Fills <paramref name="found"/> (cleared first) without allocating, for per-frame use.</summary>
+    public void FindAll<T>(List<T> found)
+        where T : class
+    {
+        found.Clear();
+        CollectAll(Scenes.ActiveScene, found);
+        CollectAll(Scenes.Persistent, found);
+    }
+
+    private static void CollectAll<T>(Scene? scene, List<T> found)
+        where T : class
+    {
+        if (scene is null)
+        {
+            return;
+        }
+
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            CollectActive(roots[i], found);
+        }
+    }
+
+    private static void CollectActive<T>(Entity entity, List<T> found)
+        where T : class
+    {
+        if (!entity.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var components = entity.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T t && components[i].Enabled && !components[i].IsDestroyed)
+            {
+                found.Add(t);
             }
         }
 
-        return found;
+        var children = entity.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            CollectActive(children[i].Entity, found);
+        }
     }
 
     public T? FindFirst<T>()

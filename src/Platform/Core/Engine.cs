@@ -77,6 +77,14 @@ public sealed partial class Engine
         Scenes.ApplyPendingLoad();
     }
 
+    /// <summary>Opens a scene outside the build order at once (tools, showcases).</summary>
+    public void Start(SceneDefinition scene)
+    {
+        MakeCurrent();
+        Scenes.LoadScene(scene);
+        Scenes.ApplyPendingLoad();
+    }
+
     public void RequestQuit() => QuitRequested = true;
 
     public void AddPhysicsStep(IPhysicsStep step) => _physicsSteps.Add(step);

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineMesh = Platform.Rendering.Mesh;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// Uploads engine meshes once (z mirrored for Raylib) and again only when their version changes;
+/// dynamic meshes update their buffers in place. Meshes no longer drawn are released.
+/// </summary>
+internal sealed unsafe class GpuMeshCache : IDisposable
+{
+    private readonly Dictionary<EngineMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> _stale = [];
+    private long _frame;
+
+    public void BeginFrame() => _frame++;
+
+    public Mesh Get(EngineMesh mesh)
+    {
+        if (_entries.TryGetValue(mesh, out var entry))
+        {
+            if (entry.Version != mesh.Version)
+            {
+                Refresh(mesh, entry);
+            }
+
+            entry.LastUsed = _frame;
+            return entry.Gpu;
+        }
+
+        entry = new Entry { Gpu = Upload(mesh), Version = mesh.Version, LastUsed = _frame };
+        _entries[mesh] = entry;
+        return entry.Gpu;
+    }
+
+    /// <summary>Frees meshes not drawn for a while (scene changes leave many behind).</summary>
+    public void EndFrame()
+    {
+        if (_frame % 120 != 0)
+        {
+            return;
+        }
+
+        _stale.Clear();
+        foreach (var (mesh, entry) in _entries)
+        {
+            if (_frame - entry.LastUsed > 120)
+            {
+                _stale.Add(mesh);
+            }
+        }
+
+        foreach (var mesh in _stale)
+        {
+            Raylib.UnloadMesh(_entries[mesh].Gpu);
+            _entries.Remove(mesh);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries.Values)
+        {
+            Raylib.UnloadMesh(entry.Gpu);
+        }
+
+        _entries.Clear();
+    }
+
+    private static Mesh Upload(EngineMesh source)
+    {
+        if (source.Vertices.Length > ushort.MaxValue)
+        {
+            throw new InvalidOperationException($"Mesh '{source.Name}' has more than {ushort.MaxValue} vertices.");
+        }
+
+        var mesh = new Mesh(source.Vertices.Length, source.Triangles.Length / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        mesh.AllocIndices();
+        WriteVertices(source, mesh);
+        var colors = mesh.ColorsAs<Color>();
+        for (int i = 0; i < colors.Length; i++)
+        {
+            var c = source.Colors?[i] ?? Platform.Core.Color.White;
+            colors[i] = new Color((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)(c.A * 255));
+        }
+
+        var indices = mesh.IndicesAs<ushort>();
+        for (int i = 0; i < source.Triangles.Length; i++)
+        {
+            indices[i] = (ushort)source.Triangles[i];
+        }
+
+        Raylib.UploadMesh(ref mesh, source.IsDynamic);
+        return mesh;
+    }
+
+    private static void WriteVertices(EngineMesh source, Mesh mesh)
+    {
+        var vertices = mesh.VerticesAs<Vector3>();
+        var normals = mesh.NormalsAs<Vector3>();
+        for (int i = 0; i < source.Vertices.Length; i++)
+        {
+            vertices[i] = Space.ToRaylib(source.Vertices[i]);
+            normals[i] = Space.ToRaylib(source.Normals[i]);
+        }
+    }
+
+    private static void Refresh(EngineMesh source, Entry entry)
+    {
+        if (source.IsDynamic && entry.Gpu.VertexCount == source.Vertices.Length)
+        {
+            WriteVertices(source, entry.Gpu);
+            var mesh = entry.Gpu;
+            Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, mesh.VertexCount * sizeof(Vector3), 0);
+            Raylib.UpdateMeshBuffer(mesh, 2, mesh.Normals, mesh.VertexCount * sizeof(Vector3), 0);
+        }
+        else
+        {
+            Raylib.UnloadMesh(entry.Gpu);
+            entry.Gpu = Upload(source);
+        }
+
+        entry.Version = source.Version;
+    }
+
+    private sealed class Entry
+    {
+        public Mesh Gpu;
+        public int Version;
+        public long LastUsed;
+    }
+}

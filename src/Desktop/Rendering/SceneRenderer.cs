@@ -1,0 +1,218 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Rendering;
+using Raylib_cs;
+using EngineCamera = Platform.Rendering.Camera;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D scene seen by the main camera: sky, opaque meshes, blob shadows, lines, then
+/// water and transparent meshes back to front, then labels in screen space.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private readonly GpuMeshCache _meshes = new();
+    private readonly LitMaterials _materials = new();
+    private readonly SoftDiscTexture _softDisc = new();
+    private readonly LineDrawer _lines = new();
+    private readonly List<EngineCamera> _cameras = [];
+    private readonly List<MeshRenderer> _renderers = [];
+    private readonly List<SkinnedMeshRenderer> _skinned = [];
+    private readonly List<LineRenderer> _lineRenderers = [];
+    private readonly List<WorldLabel> _labels = [];
+    private readonly List<(float Distance, MeshRenderer Renderer)> _blended = [];
+    private readonly Font _font;
+
+    public SceneRenderer(Font font) => _font = font;
+
+    /// <summary>The camera in use this frame, for the overlays drawn after the scene.</summary>
+    public Camera3D Camera { get; private set; }
+
+    /// <summary>Draws the scene; false (and nothing drawn) when no camera looks at it.</summary>
+    public bool Draw(Engine engine)
+    {
+        var camera = MainCamera(engine);
+        if (camera is null)
+        {
+            return false;
+        }
+
+        var settings = RenderSettings.Find(engine);
+        DrawSky(settings, camera);
+        var position = camera.Transform.Position;
+        Camera = new Camera3D(
+            Space.ToRaylib(position),
+            Space.ToRaylib(position + camera.Transform.Forward),
+            Space.ToRaylib(camera.Transform.Up),
+            camera.FieldOfView,
+            CameraProjection.Perspective);
+
+        _meshes.BeginFrame();
+        Raylib.BeginMode3D(Camera);
+        _materials.SetFrame(settings, Camera.Position, engine.Clock.Time);
+        DrawOpaque(engine, camera);
+        DrawShadows(engine);
+        DrawLines(engine);
+        DrawBlended(engine, camera, position);
+        Raylib.EndMode3D();
+        DrawLabels(engine);
+        _meshes.EndFrame();
+        return true;
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _materials.Dispose();
+        _softDisc.Dispose();
+    }
+
+    private EngineCamera? MainCamera(Engine engine)
+    {
+        engine.FindAll(_cameras);
+        EngineCamera? best = null;
+        foreach (var c in _cameras)
+        {
+            if (best is null || c.Depth > best.Depth)
+            {
+                best = c;
+            }
+        }
+
+        return best;
+    }
+
+    private static void DrawSky(RenderSettings? settings, EngineCamera camera)
+    {
+        int w = Raylib.GetScreenWidth();
+        int h = Raylib.GetScreenHeight();
+        if (settings is null)
+        {
+            Raylib.ClearBackground(LitMaterials.ToRaylib(camera.ClearColor));
+            return;
+        }
+
+        Raylib.DrawRectangleGradientV(0, 0, w, h, LitMaterials.ToRaylib(settings.SkyTopColor), LitMaterials.ToRaylib(settings.SkyHorizonColor));
+    }
+
+    private void DrawOpaque(Engine engine, EngineCamera camera)
+    {
+        engine.FindAll(_renderers);
+        foreach (var r in _renderers)
+        {
+            if (r.Mesh is null || !camera.Draws(r.Entity.Layer) || IsBlended(r.Material))
+            {
+                continue;
+            }
+
+            _materials.Draw(_meshes.Get(r.Mesh), r.Material, Space.ToRaylib(r.Transform.LocalToWorld));
+        }
+
+        engine.FindAll(_skinned);
+        foreach (var s in _skinned)
+        {
+            if (!camera.Draws(s.Entity.Layer))
+            {
+                continue;
+            }
+
+            s.Bake();
+            if (s.BakedMesh is not null)
+            {
+                _materials.Draw(_meshes.Get(s.BakedMesh), s.Material, Space.ToRaylib(s.Transform.LocalToWorld));
+            }
+        }
+    }
+
+    private void DrawShadows(Engine engine)
+    {
+        Rlgl.DisableDepthMask();
+        foreach (var r in _renderers)
+        {
+            if (!r.CastsBlobShadow || r.Mesh is null)
+            {
+                continue;
+            }
+
+            var p = r.Transform.Position;
+            float radius = r.BlobShadowRadius > 0 ? r.BlobShadowRadius : ShadowRadius(r);
+            float ground = GroundHeight.Below(engine, p);
+            float lift = Math.Clamp(1f - ((p.Y - ground) / 6f), 0.15f, 1f);
+            _softDisc.DrawFlat(new Vector3(p.X, ground + 0.02f, p.Z), radius * (1.4f - (0.4f * lift)), new Color(0, 0, 0, (int)(110 * lift)));
+        }
+
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawLines(Engine engine)
+    {
+        engine.FindAll(_lineRenderers);
+        foreach (var line in _lineRenderers)
+        {
+            _lines.Draw(line.Points, line.Width, LitMaterials.ToRaylib(line.Color));
+        }
+    }
+
+    private void DrawBlended(Engine engine, EngineCamera camera, Vector3 cameraPosition)
+    {
+        _blended.Clear();
+        foreach (var r in _renderers)
+        {
+            if (r.Mesh is not null && camera.Draws(r.Entity.Layer) && IsBlended(r.Material))
+            {
+                _blended.Add((Vector3.DistanceSquared(r.Transform.Position, cameraPosition), r));
+            }
+        }
+
+        _blended.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        foreach (var (_, r) in _blended)
+        {
+            _materials.Draw(_meshes.Get(r.Mesh!), r.Material, Space.ToRaylib(r.Transform.LocalToWorld));
+        }
+
+        Raylib.EndBlendMode();
+        _ = engine;
+    }
+
+    private void DrawLabels(Engine engine)
+    {
+        engine.FindAll(_labels);
+        float scale = Raylib.GetScreenHeight() / 1920f;
+        foreach (var label in _labels)
+        {
+            if (string.IsNullOrEmpty(label.Text))
+            {
+                continue;
+            }
+
+            var world = label.Transform.Position + label.Offset;
+            var screen = Raylib.GetWorldToScreen(Space.ToRaylib(world), Camera);
+            float size = label.FontSize * scale * 2f;
+            var measured = Raylib.MeasureTextEx(_font, label.Text, size, 0);
+            var at = screen - (measured / 2);
+            if (label.Outline)
+            {
+                var outline = LitMaterials.ToRaylib(label.OutlineColor);
+                float o = MathF.Max(1f, size / 16f);
+                Raylib.DrawTextEx(_font, label.Text, at + new Vector2(o, o), size, 0, outline);
+                Raylib.DrawTextEx(_font, label.Text, at + new Vector2(-o, o), size, 0, outline);
+                Raylib.DrawTextEx(_font, label.Text, at + new Vector2(o, -o), size, 0, outline);
+                Raylib.DrawTextEx(_font, label.Text, at + new Vector2(-o, -o), size, 0, outline);
+            }
+
+            Raylib.DrawTextEx(_font, label.Text, at, size, 0, LitMaterials.ToRaylib(label.Color));
+        }
+    }
+
+    private static bool IsBlended(Platform.Rendering.Material m) =>
+        m.Kind is MaterialKind.Water or MaterialKind.Transparent;
+
+    private static float ShadowRadius(MeshRenderer r)
+    {
+        var (min, max) = r.Mesh!.Bounds();
+        var size = (max - min) * r.Transform.LossyScale;
+        return MathF.Max(size.X, size.Z) * 0.6f;
+    }
+}

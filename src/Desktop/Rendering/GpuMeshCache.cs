@@ -88,10 +88,15 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             colors[i] = new Color((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)(c.A * 255));
         }
 
+        // The mirror keeps what the camera sees, so clockwise fronts stay clockwise on screen;
+        // Raylib's fronts are counter-clockwise, so each triangle is wound the other way.
         var indices = mesh.IndicesAs<ushort>();
-        for (int i = 0; i < source.Triangles.Length; i++)
+        var triangles = source.Triangles;
+        for (int i = 0; i < triangles.Length; i += 3)
         {
-            indices[i] = (ushort)source.Triangles[i];
+            indices[i] = (ushort)triangles[i];
+            indices[i + 1] = (ushort)triangles[i + 2];
+            indices[i + 2] = (ushort)triangles[i + 1];
         }
 
         Raylib.UploadMesh(ref mesh, source.IsDynamic);

@@ -139,7 +139,7 @@ internal sealed class SceneRenderer : IDisposable
             float radius = r.BlobShadowRadius > 0 ? r.BlobShadowRadius : ShadowRadius(r);
             float ground = GroundHeight.Below(engine, p);
             float lift = Math.Clamp(1f - ((p.Y - ground) / 6f), 0.15f, 1f);
-            _softDisc.DrawFlat(new Vector3(p.X, ground + 0.02f, p.Z), radius * (1.4f - (0.4f * lift)), new Color(0, 0, 0, (int)(110 * lift)));
+            _softDisc.DrawFlat(new Vector3(p.X, ground + 0.02f, p.Z), radius * (1.4f - (0.4f * lift)), new Raylib_cs.Color(0, 0, 0, (int)(110 * lift)));
         }
 
         Rlgl.EnableDepthMask();

@@ -4,7 +4,7 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// The engine is left-handed (z forward), Raylib right-handed (z toward the viewer): mirroring z
-/// maps one onto the other and keeps clockwise front faces front-facing.
+/// maps one onto the other and leaves the picture unchanged.
 /// </summary>
 internal static class Space
 {

@@ -19,6 +19,9 @@ public static class LevelScene
 
         var manager = scene.CreateEntity("GameManager").AddComponent<GameManager>();
         manager.EventlogKey = setup.EventLogKey;
+
+        // The flat backdrop is drawn by the interface; there is no 3D camera to shake yet.
+        manager.m_UsingCameraRig = false;
         if (setup.Development)
         {
             scene.CreateEntity("DevShortcuts").AddComponent<DevShortcuts>();

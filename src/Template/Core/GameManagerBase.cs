@@ -1,5 +1,6 @@
 using BaseTemplate.Behaviours;
 using BaseTemplate.Leveling;
+using BaseTemplate.Rendering;
 using BaseTemplate.UI;
 using BaseTemplate.Utils;
 using Platform.Analytics;
@@ -37,7 +38,12 @@ public abstract class GameManagerBase<T> : MonoSingleton<T>
 
     protected int m_LevelEnded = -1;
 
+    /// <summary>When set, the scene's main camera is set up at start-up.</summary>
+    public bool m_UsingCameraRig = true;
+
     protected GlobalStateManager? m_GSManager;
+
+    protected MainCamera? m_MainCamera;
 
     protected int m_LaunchedLevel = -1;
 
@@ -146,6 +152,19 @@ public abstract class GameManagerBase<T> : MonoSingleton<T>
         analytics.Events.SetLoggingEnabled(true);
         analytics.Events.Initialize(EventlogKey);
         GlobalSetUp();
+        if (m_UsingCameraRig)
+        {
+            m_MainCamera = MainCamera.Instance;
+            if (m_MainCamera is null)
+            {
+                Log.Warning("The level uses the camera rig but has no main camera");
+            }
+            else
+            {
+                m_MainCamera.Init();
+            }
+        }
+
         Log.Info($"Level {CurrentLevel} Ready");
         IsLevelSetup = true;
         OnLevelReady?.Invoke();

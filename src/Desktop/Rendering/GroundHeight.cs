@@ -1,15 +1,12 @@
 using System.Numerics;
 using Platform.Core;
+using EngineTerrain = Platform.Terrain.Terrain;
 
 namespace Desktop.Rendering;
 
-/// <summary>Where a blob shadow lands: the ground plane at y = 0 until a height field is known.</summary>
+/// <summary>Where a blob shadow lands: the terrain under the point, else the plane y = 0.</summary>
 internal static class GroundHeight
 {
-    public static float Below(Engine engine, Vector3 position)
-    {
-        _ = engine;
-        _ = position;
-        return 0f;
-    }
+    public static float Below(Engine engine, Vector3 position) =>
+        EngineTerrain.TryGetHeightBelow(engine, position, out float height) ? height : 0f;
 }

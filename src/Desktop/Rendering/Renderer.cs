@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Haptics;
 using Platform.UI;
 using Raylib_cs;
 
@@ -29,8 +30,28 @@ internal sealed class Renderer : IDisposable
             _ui.Draw(canvas);
         }
 
+        DrawHapticPulse(HapticsService.Of(engine).PulseStrength);
         _ui.DrawOverlay(engine.Overlay);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>A desktop stands in for the phone's buzz with a brief glow from the screen's edges.</summary>
+    private static void DrawHapticPulse(float strength)
+    {
+        if (strength <= 0.01f)
+        {
+            return;
+        }
+
+        int w = Raylib.GetScreenWidth();
+        int h = Raylib.GetScreenHeight();
+        int band = (int)(Math.Min(w, h) * 0.12f);
+        var edge = new Raylib_cs.Color(255, 255, 255, (int)(150 * Math.Clamp(strength, 0f, 1f)));
+        var clear = new Raylib_cs.Color(255, 255, 255, 0);
+        Raylib.DrawRectangleGradientV(0, 0, w, band, edge, clear);
+        Raylib.DrawRectangleGradientV(0, h - band, w, band, clear, edge);
+        Raylib.DrawRectangleGradientH(0, 0, band, h, edge, clear);
+        Raylib.DrawRectangleGradientH(w - band, 0, band, h, clear, edge);
     }
 
     public void Dispose()

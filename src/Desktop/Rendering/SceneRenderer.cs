@@ -16,12 +16,16 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitMaterials _materials = new();
     private readonly SoftDiscTexture _softDisc = new();
     private readonly LineDrawer _lines = new();
+    private readonly ParticleDrawer _particles = new();
+    private readonly TerrainMeshes _terrainMeshes = new();
+    private readonly List<Platform.Terrain.Terrain> _terrains = [];
     private readonly List<EngineCamera> _cameras = [];
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<SkinnedMeshRenderer> _skinned = [];
     private readonly List<LineRenderer> _lineRenderers = [];
     private readonly List<WorldLabel> _labels = [];
     private readonly List<(float Distance, MeshRenderer Renderer)> _blended = [];
+    private static readonly Platform.Rendering.Material s_TerrainMaterial = new() { Shininess = 0.05f };
     private readonly Font _font;
 
     public SceneRenderer(Font font) => _font = font;
@@ -55,6 +59,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawShadows(engine);
         DrawLines(engine);
         DrawBlended(engine, camera, position);
+        _particles.Draw(engine, Camera, _softDisc.Texture);
         Raylib.EndMode3D();
         DrawLabels(engine);
         _meshes.EndFrame();
@@ -107,6 +112,15 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             _materials.Draw(_meshes.Get(r.Mesh), r.Material, Space.ToRaylib(r.Transform.LocalToWorld));
+        }
+
+        engine.FindAll(_terrains);
+        _terrainMeshes.WaterLevel = WaterLevel();
+        foreach (var terrain in _terrains)
+        {
+            var mesh = _terrainMeshes.Get(terrain);
+            var at = Matrix4x4.CreateTranslation(terrain.Transform.Position);
+            _materials.Draw(_meshes.Get(mesh), s_TerrainMaterial, Space.ToRaylib(at));
         }
 
         engine.FindAll(_skinned);
@@ -204,6 +218,19 @@ internal sealed class SceneRenderer : IDisposable
 
             Raylib.DrawTextEx(_font, label.Text, at, size, 0, LitMaterials.ToRaylib(label.Color));
         }
+    }
+
+    private float WaterLevel()
+    {
+        foreach (var r in _renderers)
+        {
+            if (r.Material.Kind == MaterialKind.Water)
+            {
+                return r.Transform.Position.Y;
+            }
+        }
+
+        return 0f;
     }
 
     private static bool IsBlended(Platform.Rendering.Material m) =>

@@ -25,7 +25,8 @@ public abstract class MonoSingleton<T> : Component, IDestroyNotify
                 }
 
                 s_Instance = null;
-                var found = Engine.Current?.FindAll<T>() ?? [];
+                var engine = Engine.Current;
+                var found = engine?.FindAll<T>() ?? [];
                 if (found.Count > 1)
                 {
                     Log.DevWarning($"MULTIPLE instances of \"{typeof(T).Name}\" in the scene");
@@ -37,7 +38,9 @@ public abstract class MonoSingleton<T> : Component, IDestroyNotify
                     return null;
                 }
 
-                s_Instance = found[0];
+                // A survivor of earlier scene loads wins over a copy that came with the new scene,
+                // so the copy sees it is the duplicate and removes itself.
+                s_Instance = found.Find(c => c.Entity.Scene == engine!.Scenes.Persistent) ?? found[0];
                 return s_Instance;
             }
         }

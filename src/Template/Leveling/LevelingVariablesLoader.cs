@@ -20,7 +20,7 @@ public static class LevelingVariablesLoader
         {
             text = File.ReadAllText(path);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"Leveling variables '{path}' could not be read ({ex.Message}); using defaults.");
             return vars;
@@ -101,12 +101,12 @@ public static class LevelingVariablesLoader
 
         if (e.TryGetProperty(nameof(LevelingContent<T>.AccessMode), out var access))
         {
-            step.AccessMode = Enum.Parse<AccessMode>(access.GetString() ?? string.Empty, ignoreCase: false);
+            step.AccessMode = ReadMode<AccessMode>(access);
         }
 
         if (e.TryGetProperty(nameof(LevelingContent<T>.OrderingMode), out var ordering))
         {
-            step.OrderingMode = Enum.Parse<OrderingMode>(ordering.GetString() ?? string.Empty, ignoreCase: false);
+            step.OrderingMode = ReadMode<OrderingMode>(ordering);
         }
 
         if (e.TryGetProperty(nameof(LevelingContent<T>.ContentArray), out var values))
@@ -167,6 +167,17 @@ public static class LevelingVariablesLoader
             };
         }).ToArray();
         return keys.Length == 0 ? throw new FormatException("a curve needs at least one key") : new Curve(keys);
+    }
+
+    /// <summary>One of the mode's names exactly: no numbers, no lists of names.</summary>
+    private static TMode ReadMode<TMode>(JsonElement e)
+        where TMode : struct, Enum
+    {
+        var name = e.GetString() ?? string.Empty;
+        var names = Enum.GetNames<TMode>();
+        return names.Contains(name, StringComparer.Ordinal)
+            ? Enum.Parse<TMode>(name)
+            : throw new FormatException($"'{name}' is not one of {string.Join(", ", names)}");
     }
 
     private static int RequirePositive(int value) =>

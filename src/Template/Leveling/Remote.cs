@@ -92,7 +92,9 @@ public class Remote : MonoSingleton<Remote>
     {
         if (Instance != this)
         {
+            // Gone at the end of the frame; until then a copy must not poll, store or raise events.
             Engine.Destroy(Entity);
+            Enabled = false;
         }
         else
         {

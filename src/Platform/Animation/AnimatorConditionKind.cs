@@ -1,0 +1,10 @@
+namespace Platform.Animation;
+
+public enum AnimatorConditionKind
+{
+    TriggerSet,
+    BoolEquals,
+    FloatGreater,
+    FloatLess,
+    IntegerEquals,
+}

@@ -1,0 +1,9 @@
+namespace Platform.Haptics;
+
+public enum HapticType
+{
+    Success,
+    Failure,
+    LightImpact,
+    HeavyImpact,
+}

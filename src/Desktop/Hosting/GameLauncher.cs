@@ -2,6 +2,7 @@ using Desktop.CommandLine;
 using Platform.Analytics;
 using Platform.Core;
 using Platform.Diagnostics;
+using Platform.Haptics;
 using Platform.Input;
 using Platform.Storage;
 
@@ -82,6 +83,7 @@ internal static class GameLauncher
         }
 
         var engine = TautLineGame.CreateEngine(content, setup, prefs, analytics);
+        HapticsService.Of(engine).Enabled = settings.GetBool("haptics", true);
         var run = new HostRun(engine, startScene, options.Frames, script, options.Stats);
         return options.Headless
             ? HeadlessHost.Run(run)

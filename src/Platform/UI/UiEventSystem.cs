@@ -5,9 +5,12 @@ using Platform.Core;
 namespace Platform.UI;
 
 /// <summary>
-/// One per engine: knows the enabled canvases and turns the frame's pointer input into button
-/// presses and clicks. A frame's input is handled once, at the first of: a canvas update, or a
-/// read of <see cref="PointerConsumed"/>, <see cref="IsPointerOverUi"/> or <see cref="PointerTarget"/>.
+/// One per engine: knows the enabled canvases and turns the frame's pointer input into presses
+/// and clicks of controls, the keyboard focus of a text input, and drags of scroll lists.
+/// A press that moves past <see cref="DragThreshold"/> over a scroll list drags it and cancels
+/// the press of the control under it. A frame's input is handled once, at the first of: a
+/// canvas update, a text input update, or a read of <see cref="PointerConsumed"/>,
+/// <see cref="IsPointerOverUi"/> or <see cref="PointerTarget"/>.
 /// So gameplay reading those flags in its own update sees this frame's answer, whichever
 /// component happens to update first.
 /// </summary>
@@ -21,8 +24,11 @@ public sealed class UiEventSystem
     private long _registrations;
     private long _frame = -1;
     private Graphic? _target;
-    private Button? _hovered;
-    private Button? _pressed;
+    private Selectable? _hovered;
+    private Selectable? _pressed;
+    private ScrollList? _dragCandidate;
+    private ScrollList? _dragging;
+    private Vector2 _pressPoint;
     private bool _pressBeganOnUi;
     private bool _consumed;
 
@@ -49,6 +55,12 @@ public sealed class UiEventSystem
     }
 
     public bool IsPointerOverUi => PointerTarget is not null;
+
+    /// <summary>The text input that takes the typed characters, if any; gameplay should leave the keys alone.</summary>
+    public TextInput? FocusedInput { get; private set; }
+
+    /// <summary>How far the pointer moves, in canvas units, before a press over a scroll list becomes a drag.</summary>
+    public float DragThreshold { get; set; } = 20f;
 
     /// <summary>
     /// The pointer belongs to the UI this frame: the current press began over a raycast target
@@ -82,7 +94,8 @@ public sealed class UiEventSystem
                 var graphic = _graphics[g];
                 if (graphic.RaycastTarget
                     && CanvasGroup.BlocksRaycastsFor(graphic.Entity)
-                    && graphic.RectTransform.ContainsScreenPoint(screenPoint))
+                    && graphic.RectTransform.ContainsScreenPoint(screenPoint)
+                    && (!graphic.TryGetClipRect(out var clip) || clip.Contains(screenPoint)))
                 {
                     _graphics.Clear();
                     return graphic;
@@ -105,10 +118,24 @@ public sealed class UiEventSystem
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
-    internal bool IsPressing(Button button)
+    internal bool IsPressing(Selectable control)
     {
         ProcessFrame();
-        return _pressed == button && _hovered == button && _engine.Input.PointerHeld;
+        return _pressed == control && _hovered == control && _engine.Input.PointerHeld;
+    }
+
+    /// <summary>Moves the keyboard focus; the input that had it is told first.</summary>
+    internal void Focus(TextInput? input)
+    {
+        var previous = FocusedInput;
+        if (previous == input)
+        {
+            return;
+        }
+
+        FocusedInput = input;
+        previous?.OnFocusChanged();
+        input?.OnFocusChanged();
     }
 
     internal void ProcessFrame()
@@ -122,35 +149,81 @@ public sealed class UiEventSystem
         // Marked first: a click listener that reads the flags must not process the frame again.
         _frame = frame;
         var input = _engine.Input;
-        _target = Raycast(input.PointerPosition);
-        _hovered = _target is null ? null : ButtonFor(_target);
+        var point = input.PointerPosition;
+        _target = Raycast(point);
+        _hovered = _target is null ? null : NearestAbove<Selectable>(_target);
         if (input.PointerPressed)
         {
             _pressBeganOnUi = _target is not null;
             _pressed = _hovered is { IsInteractable: true } ? _hovered : null;
+            _pressPoint = point;
+            _dragCandidate = _target is null ? null : NearestAbove<ScrollList>(_target);
+            if (FocusedInput is not null && FocusedInput != _pressed)
+            {
+                Focus(null);
+            }
         }
 
         _consumed = _pressBeganOnUi && (input.PointerPressed || input.PointerHeld || input.PointerReleased);
+        if (input.PointerHeld || input.PointerReleased)
+        {
+            RouteDrag(point);
+        }
+
         if (input.PointerReleased)
         {
             var pressed = _pressed;
             _pressed = null;
             _pressBeganOnUi = false;
+            _dragCandidate = null;
+            if (_dragging is not null)
+            {
+                _dragging.EndDrag();
+                _dragging = null;
+            }
+
             if (pressed is not null && pressed == _hovered && pressed.IsInteractable)
             {
-                pressed.Click();
+                pressed.OnPointerClick();
             }
         }
     }
 
-    /// <summary>The nearest enabled button on the graphic's entity or above it, within its canvas.</summary>
-    private static Button? ButtonFor(Graphic graphic)
+    private void RouteDrag(Vector2 point)
+    {
+        if (_dragging is { IsActiveAndEnabled: false })
+        {
+            _dragging = null;
+        }
+
+        if (_dragging is not null)
+        {
+            _dragging.Drag(point);
+            return;
+        }
+
+        if (_dragCandidate is { IsActiveAndEnabled: true } candidate)
+        {
+            float threshold = DragThreshold * (candidate.RectTransform.Canvas?.ScaleFactor ?? 1f);
+            if (Vector2.Distance(point, _pressPoint) >= threshold)
+            {
+                _dragging = candidate;
+                _dragCandidate = null;
+                _pressed = null;
+                candidate.BeginDrag(point);
+            }
+        }
+    }
+
+    /// <summary>The nearest active, enabled <typeparamref name="T"/> on the graphic's entity or above it, within its canvas.</summary>
+    private static T? NearestAbove<T>(Graphic graphic)
+        where T : Component
     {
         for (var t = graphic.Transform; t is not null; t = t.Parent)
         {
-            if (t.Entity.GetComponent<Button>() is { IsActiveAndEnabled: true } button)
+            if (t.Entity.GetComponent<T>() is { IsActiveAndEnabled: true } found)
             {
-                return button;
+                return found;
             }
 
             if (t.Entity.GetComponent<Canvas>() is not null)

@@ -20,4 +20,14 @@ public readonly record struct UiRect(float X, float Y, float Width, float Height
 
     /// <summary>Inclusive at the low edges, exclusive at the high ones, so touching rects never share a point.</summary>
     public bool Contains(Vector2 point) => point.X >= X && point.X < XMax && point.Y >= Y && point.Y < YMax;
+
+    /// <summary>The overlap of two rects in the same space; empty (zero size) when they do not meet.</summary>
+    public static UiRect Intersect(UiRect a, UiRect b)
+    {
+        float x = MathF.Max(a.X, b.X);
+        float y = MathF.Max(a.Y, b.Y);
+        float width = MathF.Max(0f, MathF.Min(a.XMax, b.XMax) - x);
+        float height = MathF.Max(0f, MathF.Min(a.YMax, b.YMax) - y);
+        return new UiRect(x, y, width, height);
+    }
 }

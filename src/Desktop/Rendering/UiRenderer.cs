@@ -8,18 +8,36 @@ using Image = Platform.UI.Image;
 namespace Desktop.Rendering;
 
 /// <summary>Draws UI graphics and overlay commands with Raylib.</summary>
-internal sealed class UiRenderer(Font font)
+internal sealed class UiRenderer(Font font) : IDisposable
 {
     private const float TextSpacing = 0f;
     private readonly List<Graphic> _graphics = [];
+    private readonly SpriteTextures _sprites = new();
 
     public void Draw(Canvas canvas)
     {
         _graphics.Clear();
         canvas.CollectGraphics(_graphics);
         float scale = canvas.ScaleFactor;
+        UiRect? clip = null;
         foreach (var graphic in _graphics)
         {
+            UiRect? wanted = graphic.TryGetClipRect(out var rect) ? rect : null;
+            if (wanted != clip)
+            {
+                if (clip is not null)
+                {
+                    Raylib.EndScissorMode();
+                }
+
+                if (wanted is { } r)
+                {
+                    Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+                }
+
+                clip = wanted;
+            }
+
             switch (graphic)
             {
                 case Image image:
@@ -30,7 +48,14 @@ internal sealed class UiRenderer(Font font)
                     break;
             }
         }
+
+        if (clip is not null)
+        {
+            Raylib.EndScissorMode();
+        }
     }
+
+    public void Dispose() => _sprites.Dispose();
 
     public void DrawOverlay(OverlayCanvas overlay)
     {
@@ -48,7 +73,7 @@ internal sealed class UiRenderer(Font font)
         }
     }
 
-    private static void DrawImage(Image image, float scale)
+    private void DrawImage(Image image, float scale)
     {
         var color = image.DrawColor;
         if (color.A <= 0.001f)
@@ -59,8 +84,14 @@ internal sealed class UiRenderer(Font font)
         var quad = image.RectTransform.GetScreenQuad();
         var size = Vector2.Abs(quad.Size);
         var rect = new Rectangle(quad.Center.X - (size.X / 2), quad.Center.Y - (size.Y / 2), size.X, size.Y);
-        rect = ApplyFill(image, rect, out bool radial);
         var c = ToRaylib(color);
+        if (image.Sprite is { } name && _sprites.TryGet(name, out var texture, out var sprite))
+        {
+            SpriteDrawing.Draw(texture, sprite, image, quad, rect, scale, c);
+            return;
+        }
+
+        rect = ApplyFill(image, rect, out bool radial);
         if (radial)
         {
             float radius = MathF.Min(size.X, size.Y) / 2;
@@ -92,7 +123,7 @@ internal sealed class UiRenderer(Font font)
         }
     }
 
-    private static Rectangle ApplyFill(Image image, Rectangle rect, out bool radial)
+    internal static Rectangle ApplyFill(Image image, Rectangle rect, out bool radial)
     {
         radial = false;
         float amount = Math.Clamp(image.FillAmount, 0f, 1f);
@@ -156,6 +187,11 @@ internal sealed class UiRenderer(Font font)
             }
 
             Raylib.DrawTextEx(font, lines[i], position, size, TextSpacing, ToRaylib(color));
+            if (i == lines.Length - 1 && label.Entity.GetComponentInParent<TextInput>() is { CaretVisible: true } input && input.TextLabel == label)
+            {
+                float x = position.X + measured.X + (size * 0.08f);
+                Raylib.DrawRectangleRec(new Rectangle(x, position.Y, MathF.Max(2f, size * 0.07f), size), ToRaylib(color));
+            }
         }
     }
 

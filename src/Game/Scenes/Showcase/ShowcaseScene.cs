@@ -1,6 +1,12 @@
 using System.Numerics;
+using BaseTemplate.Rendering;
+using Platform.Cameras;
 using Platform.Core;
+using Platform.Particles;
 using Platform.Rendering;
+using Platform.Rope;
+using Platform.Tweening;
+using EngineTerrain = Platform.Terrain.Terrain;
 
 /// <summary>
 /// A lake that shows every engine service at once: terrain bed, water, a rope from a moving
@@ -11,39 +17,155 @@ public static class ShowcaseScene
     public static void Build(Scene scene)
     {
         var settings = scene.CreateEntity("RenderSettings").AddComponent<RenderSettings>();
-        settings.FogDensity = 0.015f;
+        settings.FogDensity = 0.018f;
+        settings.SkyTopColor = Color.FromBytes(86, 150, 222);
+        settings.SkyHorizonColor = Color.FromBytes(214, 232, 244);
+        settings.FogColor = Color.FromBytes(206, 226, 240);
 
-        var cameraEntity = scene.CreateEntity("MainCamera");
-        cameraEntity.Transform.Position = new Vector3(0, 4.5f, -11f);
-        cameraEntity.Transform.LookAt(new Vector3(0, 0.5f, 4f));
-        cameraEntity.AddComponent<Camera>().FieldOfView = 55f;
-
-        var water = scene.CreateEntity("Water");
-        water.Transform.Position = new Vector3(0, 0, 10);
-        water.AddComponent<MeshRenderer>().Mesh = MeshFactory.Plane(new Vector2(80, 80), 64);
-        water.GetComponent<MeshRenderer>()!.Material = Material.Water(Color.FromBytes(60, 170, 200, 150), Color.FromBytes(10, 60, 100));
-
-        AddProp(scene, "Rock", MeshFactory.Sphere(1f), new Vector3(-4, 0.2f, 3), new Vector3(1.6f, 0.9f, 1.3f), Color.FromBytes(128, 124, 118));
-        AddProp(scene, "Crate", MeshFactory.Box(Vector3.One), new Vector3(3, 0.5f, 2), Vector3.One, Color.FromBytes(170, 120, 70));
-        AddProp(scene, "Buoy", MeshFactory.Capsule(0.35f, 1.2f), new Vector3(0.5f, 0.6f, 6), Vector3.One, Color.FromBytes(235, 80, 60));
-        AddProp(scene, "Reed", MeshFactory.Cylinder(0.05f, 1.8f), new Vector3(-2.2f, 0, 1.5f), Vector3.One, Color.FromBytes(90, 140, 60));
-        AddProp(scene, "Cone", MeshFactory.Cone(0.6f, 1.6f), new Vector3(2, 0, 7), Vector3.One, Color.FromBytes(60, 120, 70));
-
-        var label = scene.CreateEntity("BuoyLabel");
-        label.Transform.Position = new Vector3(0.5f, 1.8f, 6);
-        var text = label.AddComponent<WorldLabel>();
-        text.Text = "BUOY";
-        text.FontSize = 28;
+        BuildLake(scene);
+        BuildShore(scene);
+        var buoy = BuildBuoy(scene);
+        BuildRope(scene);
+        BuildCameras(scene, buoy);
+        ShowcasePanel.Build(scene);
     }
 
-    private static void AddProp(Scene scene, string name, Mesh mesh, Vector3 position, Vector3 scale, Color color)
+    private static void BuildLake(Scene scene)
     {
-        var entity = scene.CreateEntity(name);
-        entity.Transform.Position = position;
+        var bed = scene.CreateEntity("LakeBed");
+        bed.Transform.Position = new Vector3(-40, -3.5f, -16);
+        var terrain = bed.AddComponent<EngineTerrain>();
+        terrain.Resolution = 65;
+        terrain.SizeX = 80;
+        terrain.SizeZ = 80;
+        terrain.SetHeights(LakeBedHeight);
+
+        var water = scene.CreateEntity("Water");
+        water.Transform.Position = new Vector3(0, 0, 24);
+        var renderer = water.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshFactory.Plane(new Vector2(80, 80), 64);
+        renderer.Material = Material.Water(Color.FromBytes(70, 175, 200, 140), Color.FromBytes(16, 70, 110));
+    }
+
+    /// <summary>A bowl: deep in the middle, a sandy rim, grassy banks at the sides and back.</summary>
+    private static float LakeBedHeight(float u, float v)
+    {
+        float dx = (u - 0.5f) * 2f;
+        float dz = (v - 0.45f) * 2.2f;
+        float r = MathF.Sqrt((dx * dx) + (dz * dz));
+        float bowl = Math.Clamp((r - 0.35f) / 0.55f, 0f, 1f);
+        float ripple = 0.25f * MathF.Sin(u * 23f) * MathF.Sin(v * 17f);
+        return (bowl * bowl * 5.2f) + ripple + 0.4f;
+    }
+
+    private static void BuildShore(Scene scene)
+    {
+        var rock = Color.FromBytes(132, 128, 120);
+        Prop(scene, "Rock1", MeshFactory.Sphere(1f, 12, 8), new Vector3(-6, 0.1f, 9), new Vector3(1.8f, 1.0f, 1.4f), rock);
+        Prop(scene, "Rock2", MeshFactory.Sphere(1f, 12, 8), new Vector3(7, 0.2f, 12), new Vector3(1.2f, 0.8f, 1.1f), rock);
+        for (int i = 0; i < 7; i++)
+        {
+            Prop(scene, "Reed" + i, MeshFactory.Cylinder(0.04f, 1.6f + (0.15f * (i % 3)), 6), new Vector3(-4.5f + (0.35f * i), -0.2f, 6.5f + (0.2f * (i % 2))), Vector3.One, Color.FromBytes(96, 150, 64));
+        }
+
+        for (int i = 0; i < 5; i++)
+        {
+            var at = new Vector3(-18 + (i * 9), 1.2f, 40 + (3 * (i % 2)));
+            Prop(scene, "Trunk" + i, MeshFactory.Cylinder(0.25f, 1.6f, 8), at, Vector3.One, Color.FromBytes(110, 78, 52));
+            Prop(scene, "Crown" + i, MeshFactory.Cone(1.6f, 3.6f, 10), at + new Vector3(0, 1.3f, 0), Vector3.One, Color.FromBytes(52, 110, 66));
+        }
+    }
+
+    private static Entity BuildBuoy(Scene scene)
+    {
+        var buoy = Prop(scene, "Buoy", MeshFactory.Capsule(0.35f, 1.2f), new Vector3(1.5f, 0.3f, 12), Vector3.One, Color.FromBytes(236, 84, 62));
+        var label = scene.CreateEntity("BuoyLabel", buoy);
+        label.Transform.LocalPosition = new Vector3(0, 1.3f, 0);
+        var text = label.AddComponent<WorldLabel>();
+        text.Text = "BUOY";
+        text.FontSize = 26;
+        buoy.AddComponent<BuoyBob>();
+
+        var splash = scene.CreateEntity("Fountain");
+        splash.Transform.Position = new Vector3(4.2f, 0.1f, 13);
+        var fx = splash.AddComponent<ParticleEffect>();
+        fx.RatePerSecond = 60;
+        fx.Lifetime = new FloatRange(1.0f, 1.6f);
+        fx.StartSpeed = new FloatRange(4.5f, 6f);
+        fx.SpreadAngle = 14;
+        fx.GravityMultiplier = 0.8f;
+        fx.StartSize = new FloatRange(0.35f, 0.55f);
+        fx.StartColor = Color.FromBytes(245, 252, 255, 255);
+        fx.EndColor = Color.FromBytes(200, 235, 250, 40);
+        fx.MaxParticles = 160;
+        return buoy;
+    }
+
+    private static void BuildRope(Scene scene)
+    {
+        var anchor = scene.CreateEntity("RopeAnchor");
+        anchor.Transform.Position = new Vector3(-3.5f, 4.2f, 10);
+        Prop(scene, "AnchorBall", MeshFactory.Sphere(0.15f, 10, 8), Vector3.Zero, Vector3.One, Color.FromBytes(250, 210, 80), anchor);
+        anchor.AddComponent<AnchorSwing>();
+
+        var weight = scene.CreateEntity("RopeWeight");
+        weight.Transform.Position = new Vector3(-3.5f, 1.6f, 10);
+        Prop(scene, "WeightBall", MeshFactory.Sphere(0.3f, 14, 10), Vector3.Zero, Vector3.One, Color.FromBytes(60, 72, 90), weight);
+
+        var rope = scene.CreateEntity("Rope").AddComponent<RopeComponent>();
+        rope.StartTarget = anchor;
+        rope.EndTarget = weight;
+        rope.ParticleCount = 24;
+        rope.AttachmentType = RopeAttachmentType.Dynamic;
+        rope.EndMass = 2f;
+        rope.StretchCompliance = 0.0005f;
+        var line = rope.Entity.AddComponent<LineRenderer>();
+        line.Width = 0.06f;
+        line.Color = Color.FromBytes(255, 120, 20);
+        rope.Entity.AddComponent<RopeLine>();
+    }
+
+    private static void BuildCameras(Scene scene, Entity buoy)
+    {
+        var main = scene.CreateEntity("MainCamera");
+        main.AddComponent<Camera>();
+        var brain = main.AddComponent<CameraBrain>();
+        brain.DefaultBlendTime = 1.2f;
+        var mainCamera = main.AddComponent<MainCamera>();
+        mainCamera.m_CameraRigBrain = brain;
+        mainCamera.m_DefaultShake = new MainCamera.ShakeProfileID { ID = "Default", Profile = new ShakeProfile { ShakeDuration = 0.8f, ShakeAmplitude = 0.25f } };
+
+        var wide = scene.CreateEntity("WideCamera");
+        wide.Transform.Position = new Vector3(0, 5.5f, -6f);
+        wide.Transform.LookAt(new Vector3(0, 0.5f, 14f));
+        var wideCam = wide.AddComponent<VirtualCamera>();
+        wideCam.Priority = 10;
+        wideCam.FieldOfView = 58;
+        wide.AddComponent<CameraNoise>();
+
+        var close = scene.CreateEntity("CloseCamera");
+        close.Transform.Position = new Vector3(4f, 2.6f, 4f);
+        var closeCam = close.AddComponent<VirtualCamera>();
+        closeCam.LookAt = buoy.Transform;
+        closeCam.Priority = 5;
+        closeCam.FieldOfView = 50;
+        close.AddComponent<CameraNoise>();
+
+        var director = main.AddComponent<ShowcaseDirector>();
+        director.Wide = wideCam;
+        director.Close = closeCam;
+        director.Shaker = mainCamera;
+    }
+
+    private static Entity Prop(Scene scene, string name, Mesh mesh, Vector3 position, Vector3 scale, Color color, Entity? parent = null)
+    {
+        var entity = scene.CreateEntity(name, parent);
+        entity.Transform.LocalPosition = position;
         entity.Transform.LocalScale = scale;
         var renderer = entity.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = Material.Lit(color);
-        renderer.CastsBlobShadow = true;
+        renderer.CastsBlobShadow = parent is null;
+        return entity;
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Physics;
 using static Platform.Tests.Physics.PhysicsScene;
-using Queries = Platform.Physics.Physics;
+using Queries = Platform.Physics.PhysicsQuery;
 
 namespace Platform.Tests.Physics;
 

@@ -8,7 +8,7 @@ namespace Platform.Physics;
 /// now. A layer mask has one bit per entity layer (bit n for layer n). Results come in
 /// registration order, and queries never call back into components.
 /// </summary>
-public static class Physics
+public static class PhysicsQuery
 {
     public const int AllLayers = ~0;
 

@@ -103,9 +103,9 @@ public sealed partial class Engine
             Clock.BeginFixedStep();
             RunPendingStarts();
             RunPhase(ComponentPhases.FixedUpdate);
-            foreach (var step in _physicsSteps)
+            for (int s = 0; s < _physicsSteps.Count; s++)
             {
-                Guard(step.Step, Clock.FixedDeltaTime, step.GetType().Name);
+                RunPhysicsStep(_physicsSteps[s]);
             }
 
             Clock.EndFixedStep();
@@ -356,15 +356,15 @@ public sealed partial class Engine
         }
     }
 
-    private void Guard(Action<float> hook, float arg, string name)
+    private void RunPhysicsStep(IPhysicsStep step)
     {
         try
         {
-            hook(arg);
+            step.Step(Clock.FixedDeltaTime);
         }
         catch (Exception ex) when (!RethrowComponentErrors)
         {
-            Log.Error($"{name} failed: {ex}");
+            Log.Error($"{step.GetType().Name} failed: {ex}");
         }
     }
 

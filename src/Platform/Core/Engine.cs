@@ -54,6 +54,9 @@ public sealed partial class Engine
 
     public OverlayCanvas Overlay { get; } = new();
 
+    /// <summary>The time of day, for the few places that seed from it; a run can swap in a simulated one.</summary>
+    public TimeProvider WallClock { get; set; } = TimeProvider.System;
+
     /// <summary>Window size in pixels; the host keeps it current.</summary>
     public Vector2 ScreenSize { get; set; } = new(1080, 1920);
 

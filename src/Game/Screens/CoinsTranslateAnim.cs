@@ -1,0 +1,14 @@
+using Platform.Core;
+using Platform.UI;
+
+/// <summary>Coin pictures that scatter and fly one after another into the coin counter.</summary>
+public partial class CoinsTranslateAnim : Component
+{
+    public Entity? _coinImage;
+
+    public RectTransform? _endPos;
+
+    public RectTransform? _endTargetPos;
+
+    public List<RectTransform> rectTransforms = [];
+}

@@ -5,11 +5,15 @@ public sealed class GameContent
 {
     public required DemoLevelingVariables Leveling { get; init; }
 
+    /// <summary>One entry per lake, in build order.</summary>
+    public required IReadOnlyList<LakeTuning> Lakes { get; init; }
+
     /// <summary>The folder next to the game's binaries.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Content");
 
     public static GameContent Load(string folder) => new()
     {
         Leveling = LevelingVariablesLoader.Load(Path.Combine(folder, "leveling.json")),
+        Lakes = LakeTuningLoader.Load(Path.Combine(folder, "lakes.json"), TautLineGame.LevelSceneCount),
     };
 }

@@ -1,0 +1,60 @@
+using System.Numerics;
+
+/// <summary>Everything that makes one lake its own: its look and its fishing. Authored in Content/lakes.json.</summary>
+public sealed record LakeTuning
+{
+    public string Name { get; init; } = "Lake";
+
+    // Look.
+    public string SkyTop { get; init; } = "#5A9FE1";
+    public string SkyHorizon { get; init; } = "#CDE6F4";
+    public string Fog { get; init; } = "#CFE3F0";
+    public float FogDensity { get; init; } = 0.006f;
+    public string Sun { get; init; } = "#FFF4DE";
+    public float SunIntensity { get; init; } = 1f;
+    public float[] SunDirection { get; init; } = [-0.3f, -1f, 0.6f];
+    public string Ambient { get; init; } = "#7887A0";
+    public string WaterShallow { get; init; } = "#46AFC8";
+    public string WaterDeep { get; init; } = "#104670";
+    public float WaterAlpha { get; init; } = 0.55f;
+    public bool Moon { get; init; }
+
+    // Fish.
+    public int BigFishCount { get; init; } = 2;
+    public int SmallFishCount { get; init; } = 6;
+    public float[] XSpawnArea { get; init; } = [-30f, 30f];
+    public float[] ZSpawnArea { get; init; } = [45f, 95f];
+    public float[] SmallFishSize { get; init; } = [0.6f, 0.9f];
+    public float[] BigFishSize { get; init; } = [1.6f, 2.4f];
+    public float MinimumDistanceBetweenFishes { get; init; } = 6f;
+    public float MinimumDistanceBetweenBigFishes { get; init; } = 14f;
+    public float FishPower { get; init; } = 6f;
+    public float PullingForce { get; init; } = 7f;
+    public float DetectionDistance { get; init; } = 16f;
+    public float FishSpeed { get; init; } = 7f;
+    public float IdleSpeed { get; init; } = 2.5f;
+    public float TurnSpeed { get; init; } = 25f;
+    public float MaxDistance { get; init; } = 140f;
+    public float SideSpeed { get; init; } = 6f;
+    public int ShoalSize { get; init; } = 24;
+
+    // Fight.
+    public float GaugeSpeed { get; init; } = 3.2f;
+    public float GaugeDecreaseSpeed { get; init; } = 2.2f;
+    public float LoseTime { get; init; } = 2.2f;
+    public float BendSpeed { get; init; } = 1.6f;
+    public float ReelForce { get; init; } = 14f;
+
+    // Aiming and the cast.
+    public float SweepSpeed { get; init; } = 3f;
+    public float SweepLimit { get; init; } = 32f;
+    public float SweepLerpSpeed { get; init; } = 6f;
+    public float[] TargetLimit { get; init; } = [45f, 95f];
+    public float TargetSpeed { get; init; } = 35f;
+    public float TargetLerpSpeed { get; init; } = 90f;
+    public float FiringAngle { get; init; } = 35f;
+    public float Gravity { get; init; } = 30f;
+    public float DelayBeforeThrow { get; init; } = 0.35f;
+
+    public Vector2 Range(float[] pair) => pair.Length == 2 ? new Vector2(pair[0], pair[1]) : Vector2.Zero;
+}

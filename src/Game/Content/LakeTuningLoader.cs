@@ -1,0 +1,110 @@
+using System.Text.Json;
+using Platform.Diagnostics;
+
+/// <summary>
+/// Reads the lakes' tuning. A malformed file or field is logged with the file and the field, and
+/// that lake (or every lake, when the file itself is broken) falls back to the defaults.
+/// </summary>
+public static class LakeTuningLoader
+{
+    private static readonly JsonSerializerOptions s_Options = new()
+    {
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+    };
+
+    public static IReadOnlyList<LakeTuning> Load(string path, int lakeCount)
+    {
+        try
+        {
+            return Parse(File.ReadAllText(path), path, lakeCount);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Lake tuning '{path}' could not be read ({ex.Message}); every lake uses the defaults.");
+            return Defaults(lakeCount);
+        }
+    }
+
+    public static IReadOnlyList<LakeTuning> Parse(string json, string fileName, int lakeCount)
+    {
+        JsonElement[] lakes;
+        try
+        {
+            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (doc.RootElement.ValueKind != JsonValueKind.Array)
+            {
+                Log.Error($"Lake tuning '{fileName}' must be a JSON array of lakes; every lake uses the defaults.");
+                return Defaults(lakeCount);
+            }
+
+            lakes = [.. doc.RootElement.EnumerateArray().Select(e => e.Clone())];
+        }
+        catch (JsonException ex)
+        {
+            Log.Error($"Lake tuning '{fileName}' is not valid JSON ({ex.Message}); every lake uses the defaults.");
+            return Defaults(lakeCount);
+        }
+
+        var result = new List<LakeTuning>();
+        for (int i = 0; i < lakeCount; i++)
+        {
+            result.Add(i < lakes.Length ? ReadLake(lakes[i], fileName, i) : Missing(fileName, i));
+        }
+
+        return result;
+    }
+
+    private static LakeTuning ReadLake(JsonElement element, string fileName, int index)
+    {
+        try
+        {
+            var lake = element.Deserialize<LakeTuning>(s_Options) ?? new LakeTuning();
+            var problem = Check(lake);
+            if (problem is null)
+            {
+                return lake;
+            }
+
+            Log.Error($"Lake tuning '{fileName}': lake {index + 1}, field '{problem}' is out of range; lake {index + 1} uses the defaults.");
+        }
+        catch (JsonException ex)
+        {
+            Log.Error($"Lake tuning '{fileName}': lake {index + 1}, field '{ex.Path?.Replace("$.", string.Empty, StringComparison.Ordinal)}' is malformed; lake {index + 1} uses the defaults.");
+        }
+
+        return new LakeTuning { Name = $"Lake {index + 1}" };
+    }
+
+    /// <summary>The first field whose value cannot work, or none.</summary>
+    private static string? Check(LakeTuning t)
+    {
+        if (t.BigFishCount < 0 || t.BigFishCount > 20) return nameof(t.BigFishCount);
+        if (t.SmallFishCount < 0 || t.SmallFishCount > 60) return nameof(t.SmallFishCount);
+        if (!IsRange(t.XSpawnArea)) return nameof(t.XSpawnArea);
+        if (!IsRange(t.ZSpawnArea)) return nameof(t.ZSpawnArea);
+        if (!IsRange(t.SmallFishSize) || t.SmallFishSize[0] <= 0) return nameof(t.SmallFishSize);
+        if (!IsRange(t.BigFishSize) || t.BigFishSize[0] <= 0) return nameof(t.BigFishSize);
+        if (!IsRange(t.TargetLimit)) return nameof(t.TargetLimit);
+        if (t.SunDirection.Length != 3) return nameof(t.SunDirection);
+        if (t.GaugeSpeed <= 0) return nameof(t.GaugeSpeed);
+        if (t.GaugeDecreaseSpeed <= 0) return nameof(t.GaugeDecreaseSpeed);
+        if (t.LoseTime <= 0) return nameof(t.LoseTime);
+        if (t.Gravity <= 0) return nameof(t.Gravity);
+        if (t.FiringAngle is <= 0 or >= 90) return nameof(t.FiringAngle);
+        if (t.ShoalSize < 0 || t.ShoalSize > 200) return nameof(t.ShoalSize);
+        return null;
+    }
+
+    private static bool IsRange(float[] pair) => pair.Length == 2 && float.IsFinite(pair[0]) && float.IsFinite(pair[1]) && pair[0] <= pair[1];
+
+    private static LakeTuning Missing(string fileName, int index)
+    {
+        Log.Error($"Lake tuning '{fileName}' has no lake {index + 1}; it uses the defaults.");
+        return new LakeTuning { Name = $"Lake {index + 1}" };
+    }
+
+    private static IReadOnlyList<LakeTuning> Defaults(int count) =>
+        [.. Enumerable.Range(1, count).Select(i => new LakeTuning { Name = $"Lake {i}" })];
+}

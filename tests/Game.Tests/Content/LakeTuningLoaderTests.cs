@@ -1,0 +1,44 @@
+using Platform.Diagnostics;
+
+[Collection("Global")]
+public sealed class LakeTuningLoaderTests
+{
+    [Fact]
+    public void The_shipped_lakes_load_without_a_complaint()
+    {
+        using var log = new LogCapture();
+        var lakes = LakeTuningLoader.Load(Path.Combine(GameContent.DefaultFolder, "lakes.json"), TautLineGame.LevelSceneCount);
+
+        Assert.Equal(5, lakes.Count);
+        Assert.Equal(5, lakes.Select(l => l.Name).Distinct().Count());
+        Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
+    }
+
+    [Theory]
+    [InlineData("""[{"Name": "A"}, {"BigFishCount": "many"}]""", "lake 2, field 'BigFishCount' is malformed")]
+    [InlineData("""[{"Name": "A"}, {"BigFishSize": [2, 1]}]""", "lake 2, field 'BigFishSize' is out of range")]
+    [InlineData("""[{"Name": "A"}, {"Colour": "#FFF"}]""", "lake 2, field 'Colour' is malformed")]
+    [InlineData("""[{"Name": "A"}]""", "has no lake 2")]
+    public void A_bad_lake_is_named_with_its_field_and_falls_back_alone(string json, string message)
+    {
+        using var log = new LogCapture();
+        var lakes = LakeTuningLoader.Parse(json, "lakes.json", 2);
+
+        Assert.Equal("A", lakes[0].Name);
+        Assert.Equal("Lake 2", lakes[1].Name);
+        Assert.Equal(new LakeTuning().BigFishCount, lakes[1].BigFishCount);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("lakes.json", StringComparison.Ordinal) && l.Message.Contains(message, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("""{"Name": "A"}""")]
+    public void A_broken_file_gives_every_lake_the_defaults(string json)
+    {
+        using var log = new LogCapture();
+        var lakes = LakeTuningLoader.Parse(json, "lakes.json", 3);
+
+        Assert.Equal(["Lake 1", "Lake 2", "Lake 3"], lakes.Select(l => l.Name));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+    }
+}

@@ -65,12 +65,18 @@ public sealed class Animator : Component
 
     /// <summary>
     /// Plays a state from a normalised time (0 start, 1 end). The pose at that time is applied at
-    /// once, even at speed 0, so this also scrubs.
+    /// once, even at speed 0, so this also scrubs. Without a time, a state that is already
+    /// playing goes on where it is (callers may ask for the same state every frame).
     /// </summary>
-    public void Play(string state, int layer = 0, float normalizedTime = 0f)
+    public void Play(string state, int layer = 0, float normalizedTime = float.NegativeInfinity)
     {
         var core = Core;
         if (core.FindState(state, layer) is not { } found)
+        {
+            return;
+        }
+
+        if (float.IsNegativeInfinity(normalizedTime) && core.CurrentState(layer) == found)
         {
             return;
         }

@@ -47,6 +47,27 @@ public sealed class AnimatorPlaybackTests
     }
 
     [Fact]
+    public void Asking_every_frame_for_the_state_already_playing_lets_it_run_but_a_given_time_restarts_it()
+    {
+        var rig = AnimatorRig.Start((a, _) =>
+        {
+            a.AddState("Idle", AnimatorRig.Hold("Idle", 0f));
+            a.AddState("Rise", AnimatorRig.Rise());
+        });
+
+        for (int i = 0; i < 30; i++)
+        {
+            rig.Animator.Play("Rise");
+            rig.Frames(1);
+        }
+
+        Assert.Equal(0.5f, rig.Animator.NormalizedTime, Tolerance);
+
+        rig.Animator.Play("Rise", 0, 0f);
+        Assert.Equal(0f, rig.Animator.NormalizedTime, Tolerance);
+    }
+
+    [Fact]
     public void A_looping_clip_wraps_while_normalized_time_counts_on()
     {
         var rig = AnimatorRig.Start((a, _) => a.AddState("Rise", AnimatorRig.Rise(loop: true)));

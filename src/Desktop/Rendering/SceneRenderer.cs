@@ -24,6 +24,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<SkinnedMeshRenderer> _skinned = [];
     private readonly List<LineRenderer> _lineRenderers = [];
     private readonly List<WorldLabel> _labels = [];
+    private readonly List<WorldIcon> _icons = [];
+    private readonly SpriteTextures _sprites = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> _blended = [];
     private static readonly Platform.Rendering.Material s_TerrainMaterial = new() { Shininess = 0.05f };
     private readonly Font _font;
@@ -60,6 +62,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawLines(engine);
         DrawBlended(engine, camera, position);
         _particles.Draw(engine, Camera, _softDisc.Texture);
+        DrawIcons(engine);
         Raylib.EndMode3D();
         DrawLabels(engine);
         _meshes.EndFrame();
@@ -71,6 +74,7 @@ internal sealed class SceneRenderer : IDisposable
         _meshes.Dispose();
         _materials.Dispose();
         _softDisc.Dispose();
+        _sprites.Dispose();
     }
 
     private EngineCamera? MainCamera(Engine engine)
@@ -188,6 +192,21 @@ internal sealed class SceneRenderer : IDisposable
 
         Raylib.EndBlendMode();
         _ = engine;
+    }
+
+    private void DrawIcons(Engine engine)
+    {
+        engine.FindAll(_icons);
+        foreach (var icon in _icons)
+        {
+            if (!_sprites.TryGet(icon.Sprite, out var texture, out _))
+            {
+                continue;
+            }
+
+            float size = icon.Size * icon.Transform.LossyScale.Y;
+            Raylib.DrawBillboard(Camera, texture, Space.ToRaylib(icon.Transform.Position + icon.Offset), size, LitMaterials.ToRaylib(icon.Color));
+        }
     }
 
     private void DrawLabels(Engine engine)

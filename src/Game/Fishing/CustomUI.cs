@@ -1,18 +1,18 @@
 using Platform.Core;
-using Platform.Rendering;
 
 /// <summary>The big-catch panel: the fish's weight and length and the personal best.</summary>
 public partial class CustomUI : Component
 {
-    public WorldLabel? FishName;
+    // Labels carry either a world-space WorldLabel or an interface TextLabel.
+    public Entity? FishName;
 
-    public WorldLabel? BestLength;
+    public Entity? BestLength;
 
-    public WorldLabel? BestWeight;
+    public Entity? BestWeight;
 
-    public WorldLabel? Length;
+    public Entity? Length;
 
-    public WorldLabel? Weight;
+    public Entity? Weight;
 
     public Entity? FishHolder;
 

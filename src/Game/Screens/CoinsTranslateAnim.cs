@@ -10,5 +10,8 @@ public partial class CoinsTranslateAnim : Component
 
     public RectTransform? _endTargetPos;
 
+    /// <summary>Draws the scatter offsets; reseeded from the wall clock at creation.</summary>
+    public GameRandom rdm = new();
+
     public List<RectTransform> rectTransforms = [];
 }

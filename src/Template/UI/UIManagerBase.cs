@@ -16,6 +16,9 @@ public abstract class UIManagerBase<T> : MonoSingleton<T>, IUIManager
 
     public IFailureView? FailureView;
 
+    /// <summary>The coin counter; kept for the screens, it runs on its own.</summary>
+    public CurrencyPanel? CurrencyView;
+
     public virtual void Init()
     {
         var scene = Scenes.ActiveScene;
@@ -27,6 +30,7 @@ public abstract class UIManagerBase<T> : MonoSingleton<T>, IUIManager
         SuccessView?.Init();
         FailureView = scene.FindInScene<IFailureView>();
         FailureView?.Init();
+        CurrencyView = scene.FindInScene<CurrencyPanel>();
         ChangeView(GameState.MAIN_MENU, true, true);
     }
 

@@ -1,0 +1,71 @@
+using System.Globalization;
+using Platform.Core;
+using Platform.Diagnostics;
+using Platform.Input;
+using Platform.Rendering;
+using Platform.UI;
+
+/// <summary>Fills the catch panel once it is first enabled and keeps the personal best.</summary>
+public partial class CustomUI
+{
+    private const string WeightKey = "Weight";
+    private const string LengthKey = "Length";
+    private const string BestWeightKey = "BestWeight";
+    private const string BestLengthKey = "BestLength";
+
+    /// <summary>Writes a text into whichever text component the label carries.</summary>
+    public static void SetText(Entity? label, string text)
+    {
+        if (label?.GetComponent<WorldLabel>() is { } world)
+        {
+            world.Text = text;
+        }
+        else if (label?.GetComponent<TextLabel>() is { } ui)
+        {
+            ui.Text = text;
+        }
+    }
+
+    // The panel is added disabled and enabled after a big catch, so this runs at that moment.
+    protected override void Start()
+    {
+        int weight = Prefs.GetInt(WeightKey, 0);
+        int length = Prefs.GetInt(LengthKey, 0);
+        int bestWeight = Prefs.GetInt(BestWeightKey, 0);
+        int bestLength = Prefs.GetInt(BestLengthKey, 0);
+        SetText(Weight, Number(weight));
+        SetText(Length, Number(length));
+        SetText(BestWeight, Number(bestWeight));
+        SetText(BestLength, Number(bestLength));
+
+        if (weight > bestWeight)
+        {
+            Prefs.SetInt(BestWeightKey, weight);
+            Prefs.SetInt(BestLengthKey, length);
+            FXLength?.SetActive(true);
+            FXWeight?.SetActive(true);
+            Badge?.SetActive(true);
+        }
+
+        if (FishHolder is { } holder && holder.Transform.Children.Count > 0)
+        {
+            SetText(FishName, "Monster " + holder.Transform.Children[0].Entity.Name);
+        }
+        else
+        {
+            Log.Warning("The catch panel has no landed fish to name");
+        }
+    }
+
+    protected override void Update()
+    {
+        // A developer reset of the best: a player's key press must not wipe their record.
+        if (Log.IsDevelopment && Input.KeyPressed(Key.R))
+        {
+            Prefs.SetInt(BestWeightKey, 0);
+            Prefs.SetInt(BestLengthKey, 0);
+        }
+    }
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,70 @@
+using System.Globalization;
+using BaseTemplate.Managers;
+
+namespace BaseTemplate.UI;
+
+/// <summary>Counts the shown coins toward the stored coins in fixed steps over about one catch-up.</summary>
+public partial class CurrencyPanel
+{
+    protected override void Start()
+    {
+        if (GameManager.Instance is { } manager)
+        {
+            Show(manager.Currency);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (GameManager.Instance is not { } manager)
+        {
+            return;
+        }
+
+        int shown = manager.DisplayedCurrency;
+        int actual = manager.Currency;
+        hasToUpdate = shown != actual;
+        if (!hasToUpdate)
+        {
+            Show(actual);
+            updating = false;
+            return;
+        }
+
+        // A step pointing away from the stored coins (they dropped below the display during a
+        // count-up, or rose above it during a count-down) would never arrive: start over.
+        if (!updating || Math.Sign(amountPerInterval) != Math.Sign(actual - shown))
+        {
+            updating = true;
+            amountPerInterval = (int)(timeInterval * (actual - shown) / animDuration);
+
+            // A difference too small for one step per interval would truncate to 0 and never end.
+            if (amountPerInterval == 0)
+            {
+                amountPerInterval = Math.Sign(actual - shown);
+            }
+
+            elapsedTime = timeInterval;
+        }
+
+        elapsedTime += Clock.DeltaTime;
+        if (elapsedTime <= timeInterval)
+        {
+            return;
+        }
+
+        elapsedTime = 0f;
+        int next = shown + amountPerInterval;
+        next = shown < actual ? Math.Min(next, actual) : Math.Max(next, actual);
+        manager.DisplayedCurrency = next;
+        Show(next);
+    }
+
+    private void Show(int value)
+    {
+        if (_currencyText is not null)
+        {
+            _currencyText.Text = value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}

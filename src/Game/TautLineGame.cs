@@ -20,11 +20,12 @@ public static class TautLineGame
     }
 
     /// <summary>Scenes outside the build order, started by name from the command line.</summary>
-    public static IReadOnlyList<string> ExtraSceneNames { get; } = ["showcase"];
+    public static IReadOnlyList<string> ExtraSceneNames { get; } = ["showcase", "models"];
 
     public static SceneDefinition? ExtraScene(string name) => name.ToLowerInvariant() switch
     {
         "showcase" => new SceneDefinition("Showcase", ShowcaseScene.Build),
+        "models" => new SceneDefinition("Models", ModelsPreviewScene.Build),
         _ => null,
     };
 

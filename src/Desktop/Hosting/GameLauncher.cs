@@ -50,6 +50,26 @@ internal static class GameLauncher
         }
     }
 
+    private static AutoplayPlayer? Autoplay(GameOptions options)
+    {
+        if (options.Autoplay is null)
+        {
+            return null;
+        }
+
+        var style = options.Autoplay switch
+        {
+            AutoplayMode.Greedy => AutoplayStyle.Greedy,
+            AutoplayMode.Idle => AutoplayStyle.Idle,
+            _ => AutoplayStyle.Careful,
+        };
+        return new AutoplayPlayer(style, options.Levels, static report =>
+        {
+            Console.Out.WriteLine(report.ToJson());
+            Console.Out.Flush();
+        });
+    }
+
     private static int RunGame(GameOptions options, DataPaths paths, ScriptedInput? script)
     {
         var settings = Settings.Load(paths.SettingsFile);
@@ -84,7 +104,12 @@ internal static class GameLauncher
 
         var engine = TautLineGame.CreateEngine(content, setup, prefs, analytics);
         HapticsService.Of(engine).Enabled = settings.GetBool("haptics", true);
-        var run = new HostRun(engine, startScene, options.Frames, script, options.Stats);
+        if (options.FixedClock)
+        {
+            engine.WallClock = new SimulatedWallClock(engine.Clock);
+        }
+
+        var run = new HostRun(engine, startScene, options.Frames, script, Autoplay(options), options.Stats);
         return options.Headless
             ? HeadlessHost.Run(run)
             : WindowHost.Run(run, options.Screenshot);

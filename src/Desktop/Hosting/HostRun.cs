@@ -6,7 +6,7 @@ using Platform.Input;
 namespace Desktop.Hosting;
 
 /// <summary>What both hosts share: the engine, the frame limit, scripted input and the stats.</summary>
-internal sealed class HostRun(Engine engine, SceneDefinition? startScene, int? frames, ScriptedInput? script, bool stats)
+internal sealed class HostRun(Engine engine, SceneDefinition? startScene, int? frames, ScriptedInput? script, AutoplayPlayer? autoplay, bool stats)
 {
     private const int WarmUpFrames = 60;
     private readonly Stopwatch _simulation = new();
@@ -32,9 +32,15 @@ internal sealed class HostRun(Engine engine, SceneDefinition? startScene, int? f
 
     public bool ShouldStop => Engine.QuitRequested || (frames is { } n && FramesRun >= n);
 
-    /// <summary>Feeds scripted input (if any) for the frame about to run. Returns false when there is no script.</summary>
+    /// <summary>Feeds scripted or bot input for the frame about to run. Returns false when neither plays.</summary>
     public bool ApplyScript(Vector2 screenSize)
     {
+        if (autoplay is not null)
+        {
+            autoplay.Apply(Engine, Engine.Input, screenSize);
+            return true;
+        }
+
         if (script is null)
         {
             return false;

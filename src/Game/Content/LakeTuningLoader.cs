@@ -94,8 +94,22 @@ public static class LakeTuningLoader
         if (t.Gravity <= 0) return nameof(t.Gravity);
         if (t.FiringAngle is <= 0 or >= 90) return nameof(t.FiringAngle);
         if (t.ShoalSize < 0 || t.ShoalSize > 200) return nameof(t.ShoalSize);
+        foreach (var (name, value) in Colours(t))
+        {
+            if (!IsHexColour(value)) return name;
+        }
+
         return null;
     }
+
+    private static IEnumerable<(string, string)> Colours(LakeTuning t) =>
+    [
+        (nameof(t.SkyTop), t.SkyTop), (nameof(t.SkyHorizon), t.SkyHorizon), (nameof(t.Fog), t.Fog), (nameof(t.Sun), t.Sun),
+        (nameof(t.Ambient), t.Ambient), (nameof(t.WaterShallow), t.WaterShallow), (nameof(t.WaterDeep), t.WaterDeep),
+    ];
+
+    private static bool IsHexColour(string value) =>
+        value.Length == 7 && value[0] == '#' && value.Skip(1).All(char.IsAsciiHexDigit);
 
     private static bool IsRange(float[] pair) => pair.Length == 2 && float.IsFinite(pair[0]) && float.IsFinite(pair[1]) && pair[0] <= pair[1];
 

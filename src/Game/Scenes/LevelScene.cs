@@ -1,30 +1,102 @@
+using System.Numerics;
 using BaseTemplate.Leveling;
 using BaseTemplate.Managers;
 using BaseTemplate.UI;
 using Platform.Core;
+using Platform.Sprites;
+using Platform.UI;
 
-/// <summary>A lake: the level's managers, the four screens and the lake itself.</summary>
+/// <summary>A lake: the level's managers, the four screens, the place, the rig and the fish.</summary>
 public static class LevelScene
 {
     public static void Build(Scene scene, GameContent content, GameSetup setup, int lake)
     {
-        var palette = LakePalette.For(lake);
-        LakeBackdrop.Build(scene, palette);
+        var tuning = content.Lakes[Math.Clamp(lake - 1, 0, content.Lakes.Count - 1)];
+        var (water, bed) = LakeWorld.Build(scene, tuning);
+        LakeShore.Build(scene, tuning);
 
         scene.CreateEntity("GlobalStateManager").AddComponent<GlobalStateManager>();
         var leveling = scene.CreateEntity("LevelingManager").AddComponent<DemoLevelingManager>();
         leveling.m_LevelingVariables = content.Leveling;
         scene.CreateEntity("UIManager").AddComponent<UIManager>();
-        StandardScreens.Build(scene, palette, setup.Development);
+
+        var rig = LakeRig.Build(scene, tuning);
+        var (playRoot, success) = StandardScreens.Build(scene, LakePalette.For(lake) with { Name = tuning.Name }, setup.Development);
+        var top = UiBuilder.Canvas(scene, "TopCanvas", sortOrder: 5);
+        var counter = BuildCoinCounter(top);
+        var coins = new CoinsTranslateAnim();
+        var hud = FishingHud.Build(playRoot, top, coins);
+        WireCoins(coins, hud.Coins, counter);
+        success.Coins = SuccessCoins(success, counter);
+        Wire(rig.Rod, hud);
+        LakePopulation.Build(scene, tuning, water, bed);
 
         var manager = scene.CreateEntity("GameManager").AddComponent<GameManager>();
         manager.EventlogKey = setup.EventLogKey;
-
-        // The flat backdrop is drawn by the interface; there is no 3D camera to shake yet.
-        manager.m_UsingCameraRig = false;
         if (setup.Development)
         {
             scene.CreateEntity("DevShortcuts").AddComponent<DevShortcuts>();
         }
+    }
+
+    private static void Wire(GeneralManager rod, FishingHud hud)
+    {
+        rod.CatchPanel = hud.CatchPanel;
+        rod.ZoneText = hud.ZoneText;
+        rod.Hand = hud.Hand;
+        rod.PerfectZoneText = hud.PerfectZoneText;
+        rod.Transition = hud.Transition;
+        rod.CatchMonsterText = hud.CatchMonsterText;
+        rod.LostItText = hud.LostItText;
+        rod.Gauge = hud.Gauge;
+        rod.SmallFishPanel = hud.SmallFishPanel;
+        rod.Coins = hud.Coins;
+        rod.CoinsText = hud.CoinsText;
+        rod.NiceText = hud.NiceText;
+        rod.ContinueButton = hud.ContinueButton.Entity;
+        hud.ContinueButton.RemoveAllListeners();
+        hud.ContinueButton.AddListener(rod.SmallFishReset);
+
+        var gauge = hud.Gauge.AddComponent<GaugeCtrl>();
+        gauge.RodManager = rod;
+        gauge.GaugeMask = hud.GaugeMarker;
+        gauge.UnitsPerMarkerStep = 410f / 3.75f;
+
+        // Everything the rod shows and hides while fishing starts hidden, except what it finds by tag.
+        foreach (var e in new[] { hud.ZoneText, hud.Hand, hud.PerfectZoneText, hud.Transition, hud.CatchMonsterText, hud.LostItText, hud.SmallFishPanel, hud.CoinsText.Entity.Transform.Parent!.Entity, hud.NiceText, hud.ContinueButton.Entity })
+        {
+            e.SetActive(false);
+        }
+    }
+
+    private static RectTransform BuildCoinCounter(Entity top)
+    {
+        var pill = UiBuilder.Box(top, "CoinCounter", new Vector2(1, 1), new Vector2(-190, -90), new Vector2(300, 96), Color.FromBytes(24, 38, 56, 170), 48);
+        var icon = UiBuilder.Box(pill.Entity, "CoinIcon", new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(84, 84), Color.White);
+        icon.Sprite = SpriteLibrary.Coin;
+        var text = UiBuilder.Label(pill.Entity, "Amount", "0", 54, Color.White, new Vector2(0.5f, 0.5f), new Vector2(30, 0), new Vector2(200, 80));
+        text.Alignment = TextAlignment.MiddleRight;
+        pill.Entity.AddComponent<CurrencyPanel>()._currencyText = text;
+        return icon.RectTransform;
+    }
+
+    private static void WireCoins(CoinsTranslateAnim coins, Entity host, RectTransform counterIcon)
+    {
+        var coin = UiBuilder.Box(host, "CoinImage", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90, 90), Color.White);
+        coin.Sprite = SpriteLibrary.Coin;
+        coin.Entity.SetActive(false);
+        var marker = host.CreateChild("CoinTarget");
+        UiBuilder.Place(marker, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10));
+        coins._coinImage = coin.Entity;
+        coins._endPos = counterIcon;
+        coins._endTargetPos = marker.GetComponent<RectTransform>();
+    }
+
+    private static CoinsTranslateAnim SuccessCoins(LakeSuccessView success, RectTransform counterIcon)
+    {
+        var host = UiBuilder.Stretch(success.Entity, "SuccessCoins");
+        var coins = host.AddComponent<CoinsTranslateAnim>();
+        WireCoins(coins, host, counterIcon);
+        return coins;
     }
 }

@@ -9,13 +9,15 @@ public static class StandardScreens
     private static readonly Vector2 s_Top = new(0.5f, 1f);
     private static readonly Vector2 s_Middle = new(0.5f, 0.5f);
 
-    public static void Build(Scene scene, LakePalette palette, bool development)
+    /// <summary>Builds the four screens; returns the play screen's root for the in-level interface.</summary>
+    public static (Entity PlayRoot, LakeSuccessView Success) Build(Scene scene, LakePalette palette, bool development)
     {
         var canvas = UiBuilder.Canvas(scene, "ScreensCanvas");
         BuildStart(canvas, palette);
-        BuildPlay(canvas, development);
-        BuildSuccess(canvas);
+        var play = BuildPlay(canvas, development);
+        var success = BuildSuccess(canvas);
         BuildFailure(canvas);
+        return (play, success);
     }
 
     private static void BuildStart(Entity canvas, LakePalette palette)
@@ -34,26 +36,31 @@ public static class StandardScreens
         view.m_TapToPlay = hint.Entity;
     }
 
-    private static void BuildPlay(Entity canvas, bool development)
+    private static Entity BuildPlay(Entity canvas, bool development)
     {
         var root = ViewRoot(canvas, "GameView");
         var view = root.AddComponent<GameView>();
         view.m_CanvasGroup = root.GetComponent<CanvasGroup>();
-        UiBuilder.Box(root, "TopBar", s_Top, new Vector2(0, -90), new Vector2(1080, 180), Color.FromBytes(24, 38, 56, 110));
-        UiBuilder.Label(root, "Status", "FISH ON THE WAY", 54, UiBuilder.Cream, s_Top, new Vector2(0, -90), new Vector2(1000, 100), outline: true);
         if (development)
         {
-            UiBuilder.Label(root, "DevHint", "F1 win  ·  F2 lose", 40, UiBuilder.Cream, new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(900, 60));
+            UiBuilder.Label(root, "DevHint", "F1 win  ·  F2 lose", 34, UiBuilder.Cream, new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(900, 50));
         }
+
+        return root;
     }
 
-    private static void BuildSuccess(Entity canvas)
+    private static LakeSuccessView BuildSuccess(Entity canvas)
     {
         var root = ViewRoot(canvas, "SuccessView");
-        var view = root.AddComponent<SuccessView>();
+        var view = root.AddComponent<LakeSuccessView>();
         view.m_CanvasGroup = root.GetComponent<CanvasGroup>();
-        Card(root, "LEVEL COMPLETE!", "Nice catch!", UiBuilder.Accent);
+        Card(root, "BIG CATCH!", string.Empty, UiBuilder.Accent);
+        view.CatchText = UiBuilder.Label(root, "Catch", string.Empty, 56, UiBuilder.Ink, s_Middle, new Vector2(0, 100), new Vector2(860, 90));
+        var coin = UiBuilder.Box(root, "RewardCoin", s_Middle, new Vector2(-120, -40), new Vector2(120, 120), Color.White);
+        coin.Sprite = Platform.Sprites.SpriteLibrary.Coin;
+        view.RewardText = UiBuilder.Label(root, "Reward", "+0", 96, UiBuilder.AccentDark, s_Middle, new Vector2(60, -40), new Vector2(360, 130));
         UiBuilder.Button(root, "ContinueButton", "CONTINUE", s_Middle, new Vector2(0, -330), new Vector2(620, 170), Color.FromBytes(76, 175, 80), view.OnContinueButton);
+        return view;
     }
 
     private static void BuildFailure(Entity canvas)

@@ -1,0 +1,291 @@
+using System.Numerics;
+using BaseTemplate;
+using BaseTemplate.Managers;
+using BaseTemplate.UI;
+using Platform.Core;
+using Platform.Input;
+using Platform.UI;
+
+/// <summary>
+/// Plays the game through the pointer only, reading what a player reads on the screen: the
+/// screens shown, where their buttons are, the sweep and the marker, the gauge and the stage of
+/// the cast. It never calls gameplay code. One report per level end.
+/// </summary>
+public sealed class AutoplayPlayer(AutoplayStyle style, int? levelLimit, Action<LevelEndReport> report)
+{
+    // Frames between two taps, so every press lands in its own physics step.
+    private const int TapSpacingFrames = 6;
+    private const float GiveUpWaitingSeconds = 14f;
+
+    private readonly PointerHand _hand = new();
+    private readonly List<Button> _buttons = [];
+    private GameState _lastState = GameState.MAIN_MENU;
+    private float _levelStartedAt;
+    private float _baitSince = -1f;
+    private int _levelEnds;
+    private bool _reported;
+    private bool _fightHolding;
+    private int _cooldown;
+
+    public int LevelEnds => _levelEnds;
+
+    /// <summary>True once the bot has seen the level ends it was asked for.</summary>
+    public bool IsFinished => levelLimit is { } n && _levelEnds >= n;
+
+    /// <summary>Feeds this frame's pointer into <paramref name="input"/>, from what the last frame showed.</summary>
+    public void Apply(Engine engine, InputState input, Vector2 screen)
+    {
+        input.BeginFrame(screen);
+        _hand.BeginFrame(input);
+        try
+        {
+            Decide(engine, input);
+        }
+        finally
+        {
+            _hand.EndFrame(input);
+        }
+    }
+
+    private void Decide(Engine engine, InputState input)
+    {
+        if (_cooldown > 0)
+        {
+            _cooldown--;
+        }
+
+        var states = GlobalStateManager.Instance;
+        var manager = GameManager.Instance;
+        if (states is null || manager is null || !manager.IsLevelSetup)
+        {
+            return;
+        }
+
+        var state = states.CurrentGameState;
+        if (state != _lastState)
+        {
+            OnStateChanged(engine, state);
+            _lastState = state;
+        }
+
+        switch (state)
+        {
+            case GameState.MAIN_MENU:
+                TapButtonNamed(engine, input, "PlayArea");
+                break;
+            case GameState.GAME:
+                PlayLevel(engine, input);
+                break;
+            default:
+                FinishLevel(engine, input, manager, state == GameState.SUCCESS);
+                break;
+        }
+    }
+
+    private void OnStateChanged(Engine engine, GameState state)
+    {
+        if (state == GameState.GAME)
+        {
+            _levelStartedAt = engine.Clock.Time;
+            _reported = false;
+            _cooldown = TapSpacingFrames;
+        }
+    }
+
+    private void PlayLevel(Engine engine, InputState input)
+    {
+        var rod = engine.FindFirst<GeneralManager>();
+        var aim = engine.FindFirst<PlayerManager>();
+        if (rod is null || aim is null)
+        {
+            return;
+        }
+
+        if (rod.Done)
+        {
+            // A small fish at the rod tip: its continue button comes up.
+            TapButtonNamed(engine, input, "ContinueButton");
+            return;
+        }
+
+        if (rod.IsStage4)
+        {
+            _baitSince = -1f;
+            Fight(input, rod.GaugeValue);
+            return;
+        }
+
+        if (rod.IsStage3)
+        {
+            // Bait in the water: wait for a bite; reel an ignored bait back in.
+            if (_baitSince < 0f)
+            {
+                _baitSince = engine.Clock.Time;
+            }
+
+            if (engine.Clock.Time - _baitSince > GiveUpWaitingSeconds)
+            {
+                _hand.Hold(input, CentreOfScreen(input));
+            }
+
+            return;
+        }
+
+        _baitSince = -1f;
+        Aim(engine, input, aim);
+    }
+
+    private (float Bearing, float Distance)? BigFishInReach(Engine engine, PlayerManager aim)
+    {
+        var origin = aim.Transform.Position;
+        (float, float)? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var fish in engine.FindAllWithTag("BigFish"))
+        {
+            var offset = fish.Transform.Position - origin;
+            float bearing = MathF.Atan2(offset.X, offset.Z) * 180f / MathF.PI;
+            float distance = MathF.Sqrt((offset.X * offset.X) + (offset.Z * offset.Z));
+            bool reachable = MathF.Abs(bearing) < aim.RotationLimit - 2f && distance > aim.TargetLimit.X + 2f && distance < aim.TargetLimit.Y - 2f;
+            if (reachable && distance < bestDistance)
+            {
+                best = (bearing, distance);
+                bestDistance = distance;
+            }
+        }
+
+        return best;
+    }
+
+    private void Aim(Engine engine, InputState input, PlayerManager aim)
+    {
+        if (_cooldown > 0)
+        {
+            return;
+        }
+
+        // Aim at the big fish whose icon shows on the water, if the sweep can face it.
+        var goal = BigFishInReach(engine, aim);
+        float yaw = SignedYaw(aim.Transform.LocalEulerAngles.Y);
+        bool ready = aim.Clicked switch
+        {
+            0 => goal is { } g ? MathF.Abs(yaw - g.Bearing) < 1.5f : MathF.Abs(yaw) < aim.RotationLimit * 0.35f,
+            1 => aim.Target is { } marker && (goal is { } g2
+                ? MathF.Abs(marker.Transform.LocalPosition.Z - g2.Distance) < 2.5f
+                : marker.Transform.LocalPosition.Z > aim.TargetLimit.X + ((aim.TargetLimit.Y - aim.TargetLimit.X) * 2f / 3f)),
+            _ => false,
+        };
+
+        if (ready)
+        {
+            Tap(input, CentreOfScreen(input));
+        }
+    }
+
+    private void Fight(InputState input, float gauge)
+    {
+        switch (style)
+        {
+            case AutoplayStyle.Greedy:
+                _hand.Hold(input, CentreOfScreen(input));
+                break;
+            case AutoplayStyle.Careful:
+                // Keep the gauge inside the perfect zone: hold from its lower part, let go in its upper part.
+                if (gauge < 4.3f)
+                {
+                    _fightHolding = true;
+                }
+                else if (gauge > 5.4f)
+                {
+                    _fightHolding = false;
+                }
+
+                if (_fightHolding)
+                {
+                    _hand.Hold(input, CentreOfScreen(input));
+                }
+
+                break;
+        }
+    }
+
+    private void FinishLevel(Engine engine, InputState input, GameManager manager, bool won)
+    {
+        if (!_reported)
+        {
+            _reported = true;
+            _levelEnds++;
+            var rod = engine.FindFirst<GeneralManager>();
+            int weight = won ? engine.Prefs.GetInt("Weight", 0) : 0;
+            report(new LevelEndReport(
+                manager.CurrentLevel + (won ? 0 : 1),
+                won,
+                engine.Clock.Time - _levelStartedAt,
+                (rod?.SmallFishCoins ?? 0) / 5,
+                weight,
+                won ? manager.Reward : 0,
+                manager.Currency));
+            _cooldown = 30;
+            return;
+        }
+
+        if (IsFinished)
+        {
+            engine.RequestQuit();
+            return;
+        }
+
+        TapButtonNamed(engine, input, won ? "ContinueButton" : "RetryButton", requireView: won ? typeof(SuccessView) : typeof(FailureView));
+    }
+
+    private void TapButtonNamed(Engine engine, InputState input, string name, Type? requireView = null)
+    {
+        if (_cooldown > 0)
+        {
+            return;
+        }
+
+        engine.FindAll(_buttons);
+        foreach (var button in _buttons)
+        {
+            if (button.Name != name || !button.IsInteractable)
+            {
+                continue;
+            }
+
+            if (requireView is not null && !UnderView(button.Entity, requireView))
+            {
+                continue;
+            }
+
+            Tap(input, button.Entity.GetComponent<RectTransform>()!.GetScreenRect().Center);
+            return;
+        }
+    }
+
+    private static bool UnderView(Entity entity, Type view)
+    {
+        for (var t = entity.Transform; t is not null; t = t.Parent)
+        {
+            foreach (var c in t.Entity.Components)
+            {
+                if (view.IsInstanceOfType(c))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private void Tap(InputState input, Vector2 at)
+    {
+        _hand.Tap(input, at);
+        _cooldown = TapSpacingFrames;
+    }
+
+    private static Vector2 CentreOfScreen(InputState input) => input.ScreenSize * new Vector2(0.5f, 0.45f);
+
+    private static float SignedYaw(float yaw) => yaw > 180f ? yaw - 360f : yaw;
+
+}

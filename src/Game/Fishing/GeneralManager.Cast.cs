@@ -1,0 +1,121 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Diagnostics;
+using Platform.Haptics;
+using Platform.Physics;
+using Platform.Rope;
+
+// Start-up and the cast: the throw animation, the ballistic flight of the hook and its landing.
+public partial class GeneralManager
+{
+    private const float DegToRad = 0.017453292f;
+
+    protected override void Awake() => myTransform = Hook?.Transform;
+
+    protected override void Start()
+    {
+        Gauge = Engine.FindWithTag("Gauge");
+        Hide(Gauge);
+        RotationMultiplierTemp = RotationMultiplier;
+        CatchPanel = Engine.FindWithTag("CatchPanel");
+        Hide(CatchPanel);
+        Reel = Engine.FindWithTag("Reel")?.GetComponent<ReelControl>();
+        BaseY = 0.5f;
+        GaugeValue = 5f;
+        if (Hook is null || FishingLine is null)
+        {
+            Log.Warning($"The fishing controller on '{Name}' has no hook or no fishing line; nothing can be cast.");
+        }
+    }
+
+    /// <summary>Casts the hook at <paramref name="DesiredPosition"/>.</summary>
+    public void Throw(Vector3 DesiredPosition)
+    {
+        Target = DesiredPosition;
+        StartSequence(SimulateProjectile());
+    }
+
+    /// <summary>The launch speeds and flight time of a cast over <paramref name="distance"/>.</summary>
+    private static (float Vx, float Vy, float Time) CastArc(float distance, float firingAngleDegrees, float gravity)
+    {
+        // A cast onto the hook's own spot has v = 0 and so Vx = 0: it lands at once instead of dividing 0 by 0.
+        if (distance == 0f)
+        {
+            return (0f, 0f, 0f);
+        }
+
+        float a = firingAngleDegrees * DegToRad;
+        float v = distance / (MathF.Sin(2f * a) / gravity);
+        float vx = MathF.Sqrt(v) * MathF.Cos(a);
+        float vy = MathF.Sqrt(v) * MathF.Sin(a);
+        float time = distance / vx;
+        if (!float.IsFinite(time) || time < 0f || !float.IsFinite(vy))
+        {
+            Log.Warning($"A cast with firing angle {firingAngleDegrees} and gravity {gravity} has no arc; the hook lands at once.");
+            return (0f, 0f, 0f);
+        }
+
+        return (vx, vy, time);
+    }
+
+    private IEnumerator<Wait> SimulateProjectile()
+    {
+        if (Hook is not { } hook)
+        {
+            yield break;
+        }
+
+        hook.Tag = "Untagged";
+        Play(Engine.FindWithTag("Rod"), "rod_throw");
+        yield return Wait.ForSeconds(DelayBeforeThrow);
+
+        myTransform = hook.Transform;
+        Projectile = hook.Transform;
+        if (HookBody is { } body)
+        {
+            body.Constraints = RigidbodyConstraints.FreezeAll;
+        }
+
+        SetTether(RopeAttachmentType.Static);
+        hook.Transform.LocalRotation = Quaternion.Identity;
+        if (Bait is { } bait)
+        {
+            bait.Transform.LocalRotation = EulerAngles.ToQuaternion(10.5f, -100f, 30f);
+        }
+
+        var (vx, vy, flightTime) = CastArc(Vector3.Distance(hook.Transform.Position, Target), firingAngle, gravity);
+        hook.Transform.LookAt(Target);
+        float elapsed = 0f;
+        while (elapsed < flightTime)
+        {
+            float dt = Clock.DeltaTime;
+            hook.Transform.Position += hook.Transform.TransformDirection(new Vector3(0f, (vy - (gravity * elapsed)) * dt, vx * dt));
+            elapsed += dt;
+            yield return Wait.NextFrame;
+        }
+
+        Land(hook);
+    }
+
+    private void Land(Entity hook)
+    {
+        hook.Transform.Position = Target;
+        LineCompliance = 0.005f;
+        IsStage3 = true;
+        Show(HookRadarObj);
+        hook.Tag = "bait";
+        hook.Transform.LocalRotation = Quaternion.Identity;
+        if (Bait is { } bait)
+        {
+            bait.Transform.LocalRotation = Quaternion.Identity;
+        }
+
+        HapticsService.Of(Engine).Play(HapticType.LightImpact);
+        if (SplashFX is not null)
+        {
+            Engine.Instantiate(SplashFX).Transform.Position = hook.Transform.Position;
+        }
+
+        Show(Gauge);
+    }
+}

@@ -23,18 +23,18 @@ public sealed record LakeTuning
     public int BigFishCount { get; init; } = 2;
     public int SmallFishCount { get; init; } = 6;
     public float[] XSpawnArea { get; init; } = [-30f, 30f];
-    public float[] ZSpawnArea { get; init; } = [45f, 95f];
+    public float[] ZSpawnArea { get; init; } = [70f, 120f];
     public float[] SmallFishSize { get; init; } = [0.6f, 0.9f];
     public float[] BigFishSize { get; init; } = [1.6f, 2.4f];
     public float MinimumDistanceBetweenFishes { get; init; } = 6f;
     public float MinimumDistanceBetweenBigFishes { get; init; } = 14f;
     public float FishPower { get; init; } = 6f;
-    public float PullingForce { get; init; } = 7f;
+    public float PullingForce { get; init; } = 5.5f;
     public float DetectionDistance { get; init; } = 16f;
     public float FishSpeed { get; init; } = 7f;
     public float IdleSpeed { get; init; } = 2.5f;
     public float TurnSpeed { get; init; } = 25f;
-    public float MaxDistance { get; init; } = 140f;
+    public float MaxDistance { get; init; } = 150f;
     public float SideSpeed { get; init; } = 6f;
     public int ShoalSize { get; init; } = 24;
 
@@ -49,7 +49,7 @@ public sealed record LakeTuning
     public float SweepSpeed { get; init; } = 3f;
     public float SweepLimit { get; init; } = 32f;
     public float SweepLerpSpeed { get; init; } = 6f;
-    public float[] TargetLimit { get; init; } = [45f, 95f];
+    public float[] TargetLimit { get; init; } = [50f, 125f];
     public float TargetSpeed { get; init; } = 35f;
     public float TargetLerpSpeed { get; init; } = 90f;
     public float FiringAngle { get; init; } = 35f;

@@ -29,6 +29,7 @@ public static class LevelScene
         WireCoins(coins, hud.Coins, counter);
         success.Coins = SuccessCoins(success, counter);
         Wire(rig.Rod, hud);
+        hud.CatchPanel.GetComponent<CustomUI>()!.FishHolder = rig.Rod.FishHolder;
         LakePopulation.Build(scene, tuning, water, bed);
 
         var manager = scene.CreateEntity("GameManager").AddComponent<GameManager>();

@@ -45,7 +45,7 @@ public static class ModelsPreviewScene
         for (int i = 0; i < skins.Count - 1; i++)
         {
             float y = 1.2f + (0.7f * (skins.Count - 1 - i));
-            shots.Add((new Vector3(-0.9f, y + 0.35f, -1.1f), new Vector3(0, y, 0)));
+            shots.Add((new Vector3(0.5f, y + 0.45f, -2.3f), new Vector3(0, y, 0)));
         }
     }
 }

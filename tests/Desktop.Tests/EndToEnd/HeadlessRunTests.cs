@@ -85,6 +85,40 @@ public sealed class HeadlessRunTests
         Assert.Contains("Scene loaded: 1 (Lake1)", errors);
     }
 
+    [Fact]
+    public void Autoplay_wins_five_lakes_and_prints_one_line_per_level_end()
+    {
+        using var dir = new TempDir();
+
+        var (exit, output, errors) = GameProcess.Run(s_Timeout, null, "--headless", "--autoplay", "--levels", "5", "--fixed-clock", "--data-dir", dir.Path);
+
+        Assert.True(exit == 0, errors);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        Assert.Equal(5, lines.Count);
+        Assert.All(lines, l => Assert.Equal("won", l.GetProperty("outcome").GetString()));
+        Assert.Equal([1, 2, 3, 4, 5], lines.Select(l => l.GetProperty("level").GetInt32()));
+        int rewards = lines.Sum(l => l.GetProperty("reward").GetInt32());
+        Assert.Equal(rewards, lines[^1].GetProperty("coins").GetInt32());
+
+        using var prefs = JsonDocument.Parse(File.ReadAllText(dir.File("prefs.json")));
+        var values = prefs.RootElement.GetProperty("values");
+        Assert.Equal(5, values.GetProperty("LEVEL_ID").GetProperty("int").GetInt32());
+        Assert.Equal(rewards, values.GetProperty("Currency").GetProperty("int").GetInt32());
+    }
+
+    [Fact]
+    public void A_fixed_clock_makes_two_autoplay_runs_repeat_exactly()
+    {
+        using var first = new TempDir();
+        using var second = new TempDir();
+
+        var a = GameProcess.Run(s_Timeout, null, "--headless", "--autoplay", "--levels", "2", "--fixed-clock", "--data-dir", first.Path);
+        var b = GameProcess.Run(s_Timeout, null, "--headless", "--autoplay", "--levels", "2", "--fixed-clock", "--data-dir", second.Path);
+
+        Assert.Equal(0, a.ExitCode);
+        Assert.Equal(a.Output, b.Output);
+    }
+
     private static bool Is(JsonElement line, string service, string name) =>
         line.GetProperty("service").GetString() == service && line.GetProperty("event").GetString() == name;
 }

@@ -51,7 +51,7 @@ public static class GameCommandLine
         var levels = CountOption("--levels", "With --autoplay, stop after N levels have ended.");
         var fixedClock = new Option<bool>("--fixed-clock")
         {
-            Description = "Make wall-clock reads return a fixed time so that a headless run repeats exactly.",
+            Description = "Run on a simulated clock (a fixed time of day, and fixed 1/60 s frames in a window too) so that a run repeats exactly.",
         };
         var stats = new Option<bool>("--stats")
         {

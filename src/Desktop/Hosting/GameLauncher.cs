@@ -112,6 +112,6 @@ internal static class GameLauncher
         var run = new HostRun(engine, startScene, options.Frames, script, Autoplay(options), options.Stats);
         return options.Headless
             ? HeadlessHost.Run(run)
-            : WindowHost.Run(run, options.Screenshot);
+            : WindowHost.Run(run, options.Screenshot, options.FixedClock);
     }
 }

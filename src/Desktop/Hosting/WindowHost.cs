@@ -13,7 +13,7 @@ internal static class WindowHost
     public const int StartHeight = 960;
     public const string Title = "Taut Line";
 
-    public static int Run(HostRun run, string? screenshotPath)
+    public static int Run(HostRun run, string? screenshotPath, bool fixedFrames)
     {
         RaylibLog.Attach();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -40,7 +40,8 @@ internal static class WindowHost
                 ReadInput(engine.Input, size);
             }
 
-            run.Step(Raylib.GetFrameTime());
+            // A simulated clock steps by whole frames, so captures repeat whatever the machine's speed.
+            run.Step(fixedFrames ? HeadlessHost.FrameTime : Raylib.GetFrameTime());
             if (engine.TargetFrameRate != frameRate)
             {
                 frameRate = engine.TargetFrameRate;

@@ -20,12 +20,12 @@ public static class LevelScene
         leveling.m_LevelingVariables = content.Leveling;
         scene.CreateEntity("UIManager").AddComponent<UIManager>();
 
-        var rig = LakeRig.Build(scene, tuning);
         var (playRoot, success) = StandardScreens.Build(scene, LakePalette.For(lake) with { Name = tuning.Name }, setup.Development);
         var top = UiBuilder.Canvas(scene, "TopCanvas", sortOrder: 5);
         var counter = BuildCoinCounter(top);
         var coins = new CoinsTranslateAnim();
         var hud = FishingHud.Build(playRoot, top, coins);
+        var rig = LakeRig.Build(scene, tuning, hud.SweepHint);
         WireCoins(coins, hud.Coins, counter);
         success.Coins = SuccessCoins(success, counter);
         Wire(rig.Rod, hud);

@@ -21,7 +21,7 @@ public sealed class LakeRig
 
     public required MainCamera MainCamera { get; init; }
 
-    public static LakeRig Build(Scene scene, LakeTuning tuning)
+    public static LakeRig Build(Scene scene, LakeTuning tuning, Entity sweepHint)
     {
         var holder = scene.CreateEntity("PlayerHolder");
         holder.Tag = "PlayerHolder";
@@ -84,6 +84,7 @@ public sealed class LakeRig
         aim.RotationSpeed = tuning.SweepSpeed;
         aim.RotationLimit = tuning.SweepLimit;
         aim.Target = target;
+        aim.RotationHint = sweepHint;
         aim.TargetLimit = tuning.Range(tuning.TargetLimit);
         aim.RodManager = rod;
         aim.TargetSpeed = tuning.TargetSpeed;

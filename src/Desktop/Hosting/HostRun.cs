@@ -11,7 +11,8 @@ internal sealed class HostRun(Engine engine, SceneDefinition? startScene, int? f
     private const int WarmUpFrames = 60;
     private readonly Stopwatch _simulation = new();
     private long _measuredFrames;
-    private long _allocatedBytes;
+    private long _steadyBytes;
+    private long _steadyFrames;
 
     public Engine Engine { get; } = engine;
 
@@ -60,6 +61,7 @@ internal sealed class HostRun(Engine engine, SceneDefinition? startScene, int? f
 
         bool measure = stats && FramesRun >= WarmUpFrames;
         long before = measure ? GC.GetAllocatedBytesForCurrentThread() : 0;
+        int loads = Engine.Scenes.LoadCount;
         if (measure)
         {
             _simulation.Start();
@@ -69,8 +71,14 @@ internal sealed class HostRun(Engine engine, SceneDefinition? startScene, int? f
         if (measure)
         {
             _simulation.Stop();
-            _allocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             _measuredFrames++;
+
+            // A frame that builds a scene allocates it; steady frames are the others.
+            if (Engine.Scenes.LoadCount == loads)
+            {
+                _steadyBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                _steadyFrames++;
+            }
         }
 
         FramesRun++;
@@ -82,8 +90,9 @@ internal sealed class HostRun(Engine engine, SceneDefinition? startScene, int? f
         if (stats)
         {
             double fps = _simulation.Elapsed.TotalSeconds > 0 ? _measuredFrames / _simulation.Elapsed.TotalSeconds : 0;
-            double bytes = _measuredFrames > 0 ? (double)_allocatedBytes / _measuredFrames : 0;
-            Console.WriteLine(FormattableString.Invariant($"stats: frames={FramesRun} simulatedFps={fps:F0} bytesPerFrame={bytes:F1}"));
+            double bytes = _steadyFrames > 0 ? (double)_steadyBytes / _steadyFrames : 0;
+            double micros = _measuredFrames > 0 ? _simulation.Elapsed.TotalMicroseconds / _measuredFrames : 0;
+            Console.WriteLine(FormattableString.Invariant($"stats: frames={FramesRun} simulatedFps={fps:F0} microsecondsPerFrame={micros:F1} steadyBytesPerFrame={bytes:F1} sceneLoads={Engine.Scenes.LoadCount}"));
         }
     }
 }

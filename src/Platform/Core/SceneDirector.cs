@@ -33,6 +33,9 @@ public sealed class SceneDirector
 
     public bool IsLoadPending => _pending is not null;
 
+    /// <summary>How many scene switches have happened; a frame that switches is not a steady frame.</summary>
+    public int LoadCount { get; private set; }
+
     public string GetSceneName(int buildIndex) =>
         buildIndex >= 0 && buildIndex < _buildOrder.Count ? _buildOrder[buildIndex].Name : string.Empty;
 
@@ -99,6 +102,7 @@ public sealed class SceneDirector
         }
 
         _pending = null;
+        LoadCount++;
         if (ActiveScene is not null)
         {
             _engine.DestroySceneNow(ActiveScene);

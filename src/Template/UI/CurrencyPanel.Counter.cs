@@ -62,9 +62,13 @@ public partial class CurrencyPanel
 
     private void Show(int value)
     {
-        if (_currencyText is not null)
+        // Only a new number makes a new text: the counter runs every frame.
+        if (_currencyText is not null && value != _shownValue)
         {
+            _shownValue = value;
             _currencyText.Text = value.ToString(CultureInfo.InvariantCulture);
         }
     }
+
+    private int _shownValue = int.MinValue;
 }

@@ -121,30 +121,14 @@ public sealed partial class Engine
     }
 
     /// <summary>The first active entity with the tag in the loaded scenes, or none.</summary>
-    public Entity? FindWithTag(string tag)
-    {
-        foreach (var scene in Scenes.LoadedScenes())
-        {
-            foreach (var e in scene.AllEntities())
-            {
-                if (e.ActiveInHierarchy && e.Tag == tag)
-                {
-                    return e;
-                }
-            }
-        }
-
-        return null;
-    }
+    public Entity? FindWithTag(string tag) =>
+        FirstWithTag(Scenes.ActiveScene, tag) ?? FirstWithTag(Scenes.Persistent, tag);
 
     public List<Entity> FindAllWithTag(string tag)
     {
         var found = new List<Entity>();
-        foreach (var scene in Scenes.LoadedScenes())
-        {
-            found.AddRange(scene.AllEntities().Where(e => e.ActiveInHierarchy && e.Tag == tag));
-        }
-
+        CollectWithTag(Scenes.ActiveScene, tag, found);
+        CollectWithTag(Scenes.Persistent, tag, found);
         return found;
     }
 
@@ -206,24 +190,128 @@ public sealed partial class Engine
     }
 
     public T? FindFirst<T>()
+        where T : class => FirstOf<T>(Scenes.ActiveScene) ?? FirstOf<T>(Scenes.Persistent);
+
+    // The lookups walk the trees by index: they run in start-up and event code, often many at once.
+    private static Entity? FirstWithTag(Scene? scene, string tag)
+    {
+        if (scene is null)
+        {
+            return null;
+        }
+
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            if (FirstWithTag(roots[i], tag) is { } hit)
+            {
+                return hit;
+            }
+        }
+
+        return null;
+    }
+
+    private static Entity? FirstWithTag(Entity entity, string tag)
+    {
+        if (!entity.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (entity.Tag == tag)
+        {
+            return entity;
+        }
+
+        var children = entity.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (FirstWithTag(children[i].Entity, tag) is { } hit)
+            {
+                return hit;
+            }
+        }
+
+        return null;
+    }
+
+    private static void CollectWithTag(Scene? scene, string tag, List<Entity> found)
+    {
+        if (scene is null)
+        {
+            return;
+        }
+
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            CollectWithTag(roots[i], tag, found);
+        }
+    }
+
+    private static void CollectWithTag(Entity entity, string tag, List<Entity> found)
+    {
+        if (!entity.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (entity.Tag == tag)
+        {
+            found.Add(entity);
+        }
+
+        var children = entity.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            CollectWithTag(children[i].Entity, tag, found);
+        }
+    }
+
+    private static T? FirstOf<T>(Scene? scene)
         where T : class
     {
-        foreach (var scene in Scenes.LoadedScenes())
+        if (scene is null)
         {
-            foreach (var e in scene.AllEntities())
-            {
-                if (!e.ActiveInHierarchy)
-                {
-                    continue;
-                }
+            return null;
+        }
 
-                foreach (var c in e.Components)
-                {
-                    if (c is T t && c.Enabled && !c.IsDestroyed)
-                    {
-                        return t;
-                    }
-                }
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            if (FirstOf<T>(roots[i]) is { } hit)
+            {
+                return hit;
+            }
+        }
+
+        return null;
+    }
+
+    private static T? FirstOf<T>(Entity entity)
+        where T : class
+    {
+        if (!entity.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        var components = entity.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T t && components[i].Enabled && !components[i].IsDestroyed)
+            {
+                return t;
+            }
+        }
+
+        var children = entity.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (FirstOf<T>(children[i].Entity) is { } hit)
+            {
+                return hit;
             }
         }
 

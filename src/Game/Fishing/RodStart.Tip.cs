@@ -12,8 +12,7 @@ public partial class RodStart
             return;
         }
 
-        // The pose goes into the renderer's own baked mesh, reused every step: no mesh per step.
-        rod.Bake();
-        Transform.Position = rod.BakedVertexWorld(TipVertex);
+        // Only the tip of the current pose is needed here: skin that one vertex, no mesh per step.
+        Transform.Position = rod.PoseVertexWorld(TipVertex);
     }
 }

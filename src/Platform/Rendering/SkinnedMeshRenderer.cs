@@ -85,6 +85,26 @@ public sealed class SkinnedMeshRenderer : Component
         BakedMesh.MarkChanged();
     }
 
+    /// <summary>
+    /// One vertex of the current pose in world space, skinned on its own: what a full bake would
+    /// give for it, without touching the other vertices.
+    /// </summary>
+    public Vector3 PoseVertexWorld(int index)
+    {
+        if (SharedMesh is null)
+        {
+            return Transform.Position;
+        }
+
+        var w = Weights[index];
+        var v = SharedMesh.Vertices[index];
+        var bind = Transform.LocalToWorld;
+        Matrix4x4.Invert(bind, out var worldToLocal);
+        var local = (Vector3.Transform(v, _bindPoses[w.Bone0] * Bones[w.Bone0].LocalToWorld * worldToLocal) * w.Weight0)
+            + (w.Weight1 > 0f ? Vector3.Transform(v, _bindPoses[w.Bone1] * Bones[w.Bone1].LocalToWorld * worldToLocal) * w.Weight1 : Vector3.Zero);
+        return Vector3.Transform(local, bind);
+    }
+
     /// <summary>A baked vertex in world space (the rod tip, where the line starts).</summary>
     public Vector3 BakedVertexWorld(int index) =>
         BakedMesh is null ? Transform.Position : Vector3.Transform(BakedMesh.Vertices[index], Transform.LocalToWorld);

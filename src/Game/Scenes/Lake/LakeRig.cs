@@ -60,7 +60,9 @@ public sealed class LakeRig
         var rope = line.AddComponent<RopeComponent>();
         rope.StartTarget = ropeStart;
         rope.EndTarget = hook;
-        rope.ParticleCount = 30;
+        // A thin line needs fewer particles and iterations than a swinging rope to look right.
+        rope.ParticleCount = 24;
+        rope.Iterations = 8;
         rope.AttachmentType = RopeAttachmentType.Dynamic;
         rope.StretchCompliance = 0.005f;
         var lineRenderer = line.AddComponent<LineRenderer>();

@@ -36,6 +36,10 @@ public sealed class RodTipTests
 
         Assert.Equal(new Vector3(5f, 1f, 1.42f), lineStart.Transform.Position, new Near());
         Assert.Same(baked, rod.BakedMesh);
+
+        // The one vertex skinned for the line is the vertex a full bake of the pose gives.
+        rod.Bake();
+        Assert.Equal(rod.BakedVertexWorld(RodStart.TipVertex), lineStart.Transform.Position, new Near());
         engine.Quit();
     }
 

@@ -82,6 +82,7 @@ public sealed class Animator : Component
         }
 
         core.Layers[layer].Play(found, float.IsFinite(normalizedTime) ? normalizedTime : 0f);
+        core.PoseIsCurrent = false;
         if (Awoken)
         {
             core.ApplyPose();
@@ -98,6 +99,7 @@ public sealed class Animator : Component
         }
 
         core.Layers[layer].FadeTo(found, float.IsFinite(duration) ? duration : 0f);
+        core.PoseIsCurrent = false;
         if (Awoken)
         {
             core.ApplyPose();

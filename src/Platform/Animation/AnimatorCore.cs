@@ -66,15 +66,27 @@ internal sealed class AnimatorCore(Animator owner)
     public void Update(float delta)
     {
         EnterDefaultStates();
+        bool moved = false;
         for (int i = 0; i < _layers.Count; i++)
         {
             var layer = _layers[i];
+            var state = layer.Current;
+            double time = layer.Time;
+            bool fading = layer.IsFading;
             layer.Advance(delta);
             FireTransition(layer);
+            moved |= fading || layer.IsFading || layer.Current != state || layer.Time != time;
         }
 
-        ApplyPose();
+        // A held pose (paused, or a finished clip that does not loop) is written once, not every frame.
+        if (moved || !PoseIsCurrent)
+        {
+            ApplyPose();
+        }
     }
+
+    /// <summary>The last written pose still stands; a new play or state clears it.</summary>
+    public bool PoseIsCurrent { get; set; }
 
     public void EnterDefaultStates()
     {
@@ -91,6 +103,7 @@ internal sealed class AnimatorCore(Animator owner)
     /// <summary>Writes every layer's pose in order, so a later layer wins where two drive the same property.</summary>
     public void ApplyPose()
     {
+        PoseIsCurrent = true;
         Bind();
         for (int i = 0; i < _layers.Count; i++)
         {

@@ -11,10 +11,15 @@ internal sealed class HostRun(Engine engine, SceneDefinition? startScene, int? f
     private const int WarmUpFrames = 60;
     private readonly Stopwatch _simulation = new();
     private long _measuredFrames;
+    private readonly Stopwatch _wholeFrames = new();
+    private long _wholeFrameCount;
     private long _steadyBytes;
     private long _steadyFrames;
 
     public Engine Engine { get; } = engine;
+
+    /// <summary>Stats are asked for: a window then runs unpaced, so frame times show the real cost.</summary>
+    public bool MeasuresFrames => stats;
 
     public long FramesRun { get; private set; }
 
@@ -84,6 +89,24 @@ internal sealed class HostRun(Engine engine, SceneDefinition? startScene, int? f
         FramesRun++;
     }
 
+    /// <summary>A window host times each whole frame (simulation, drawing, presenting) after the warm-up.</summary>
+    public void BeginWholeFrame()
+    {
+        if (stats && FramesRun >= WarmUpFrames)
+        {
+            _wholeFrames.Start();
+        }
+    }
+
+    public void EndWholeFrame()
+    {
+        if (_wholeFrames.IsRunning)
+        {
+            _wholeFrames.Stop();
+            _wholeFrameCount++;
+        }
+    }
+
     public void Finish()
     {
         Engine.Quit();
@@ -92,7 +115,10 @@ internal sealed class HostRun(Engine engine, SceneDefinition? startScene, int? f
             double fps = _simulation.Elapsed.TotalSeconds > 0 ? _measuredFrames / _simulation.Elapsed.TotalSeconds : 0;
             double bytes = _steadyFrames > 0 ? (double)_steadyBytes / _steadyFrames : 0;
             double micros = _measuredFrames > 0 ? _simulation.Elapsed.TotalMicroseconds / _measuredFrames : 0;
-            Console.WriteLine(FormattableString.Invariant($"stats: frames={FramesRun} simulatedFps={fps:F0} microsecondsPerFrame={micros:F1} steadyBytesPerFrame={bytes:F1} sceneLoads={Engine.Scenes.LoadCount}"));
+            string whole = _wholeFrameCount > 0
+                ? FormattableString.Invariant($" windowFrameMs={_wholeFrames.Elapsed.TotalMilliseconds / _wholeFrameCount:F2}")
+                : string.Empty;
+            Console.WriteLine(FormattableString.Invariant($"stats: frames={FramesRun} simulatedFps={fps:F0} microsecondsPerFrame={micros:F1} steadyBytesPerFrame={bytes:F1} sceneLoads={Engine.Scenes.LoadCount}{whole}"));
         }
     }
 }

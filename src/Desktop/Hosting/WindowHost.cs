@@ -29,10 +29,11 @@ internal static class WindowHost
         var renderer = new Renderer();
         engine.ScreenSize = ScreenSize();
         run.Start();
-        Raylib.SetTargetFPS(engine.TargetFrameRate);
-        int frameRate = engine.TargetFrameRate;
+        int frameRate = run.MeasuresFrames ? 0 : engine.TargetFrameRate;
+        Raylib.SetTargetFPS(frameRate);
         while (!run.ShouldStop && !Raylib.WindowShouldClose())
         {
+            run.BeginWholeFrame();
             var size = ScreenSize();
             engine.ScreenSize = size;
             if (!run.ApplyScript(size))
@@ -42,13 +43,14 @@ internal static class WindowHost
 
             // A simulated clock steps by whole frames, so captures repeat whatever the machine's speed.
             run.Step(fixedFrames ? HeadlessHost.FrameTime : Raylib.GetFrameTime());
-            if (engine.TargetFrameRate != frameRate)
+            if (!run.MeasuresFrames && engine.TargetFrameRate != frameRate)
             {
                 frameRate = engine.TargetFrameRate;
                 Raylib.SetTargetFPS(frameRate);
             }
 
             renderer.Draw(engine);
+            run.EndWholeFrame();
         }
 
         if (screenshotPath is not null)

@@ -27,7 +27,7 @@ public static class LakeWorld
         var bedEntity = scene.CreateEntity("LakeBed");
         bedEntity.Transform.Position = new Vector3(-90, -6f, -14);
         var bed = bedEntity.AddComponent<EngineTerrain>();
-        bed.Resolution = 97;
+        bed.Resolution = 65;
         bed.SizeX = 180;
         bed.SizeZ = 190;
         bed.SetHeights((u, v) => BedHeight(-90 + (180 * u), -14 + (190 * v)) + 6f);
@@ -35,7 +35,7 @@ public static class LakeWorld
         var water = scene.CreateEntity("Water");
         water.Transform.Position = new Vector3(0, WaterLevel, 80);
         var renderer = water.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshFactory.Plane(new Vector2(190, 190), 72);
+        renderer.Mesh = MeshFactory.Plane(new Vector2(190, 190), 48);
         var shallow = Hex(tuning.WaterShallow);
         renderer.Material = Material.Water(shallow.WithAlpha(tuning.WaterAlpha), Hex(tuning.WaterDeep));
         renderer.Material.WaveHeight = 0.08f;

@@ -1,38 +1,9 @@
-using BaseTemplate.Managers;
-
 namespace BaseTemplate.UI;
 
 /// <summary>The success screen: continue goes on to the next level.</summary>
-public class SuccessView : View<SuccessView>, ISuccessView
+public class SuccessView : LevelEndView<SuccessView>, ISuccessView
 {
-    public bool _timed;
-
-    public float _duration = 5f;
-
-    protected GameManager? m_GameManager;
-
-    public override void Init()
-    {
-        base.Init();
-        m_GameManager = GameManager.Instance;
-    }
-
-    public override void Show(bool _IsInstant)
-    {
-        if (_timed)
-        {
-            CancelInvoke(nameof(OnContinueButton));
-            Invoke(OnContinueButton, _duration);
-        }
-
-        base.Show(_IsInstant);
-    }
-
-    public virtual void OnContinueButton() => Continue();
-
-    protected override void OnFadeComplete(bool _InOrOut)
-    {
-    }
+    public override void OnContinueButton() => Continue();
 
     private void Continue()
     {

@@ -28,7 +28,7 @@ public sealed class LakeRig
         holder.Transform.Position = new Vector3(0, 1.6f, 0);
 
         var playCam = scene.CreateEntity("VirtualCam", holder);
-        playCam.Transform.LocalPosition = new Vector3(0, 3.4f, -5f);
+        playCam.Transform.LocalPosition = new Vector3(0.25f, 1.7f, -2.2f);
         playCam.Transform.LookAt(holder.Transform.Position + new Vector3(0, -1.1f, 32f));
         var playVirtual = playCam.AddComponent<VirtualCamera>();
         playVirtual.Priority = 10;
@@ -77,9 +77,8 @@ public sealed class LakeRig
 
         var target = scene.CreateEntity("Target", holder);
         target.Transform.LocalPosition = new Vector3(0, LakeWorld.WaterLevel - 1.6f + 0.05f, tuning.TargetLimit[0]);
-        LakeProps.Shape(scene, "TargetRing", LakeProps.Ring(1.6f, 0.35f), Color.FromBytes(255, 214, 64), target, kind: MaterialKind.Unlit);
-        LakeProps.Shape(scene, "TargetDot", MeshFactory.Cylinder(0.35f, 0.05f, 16), Color.FromBytes(255, 120, 60), target, kind: MaterialKind.Unlit);
-        target.AddComponent<Pulse>().Amount = 0.1f;
+        // The marker is seen from far off: it is drawn several times its model size.
+        scene.Engine.Instantiate(Markers.TargetMarker(), target).Transform.LocalScale = new Vector3(4f);
 
         var rod = rodEntity.AddComponent<GeneralManager>();
         var aim = holder.AddComponent<PlayerManager>();
@@ -105,7 +104,8 @@ public sealed class LakeRig
         rod.ReelBaseSpeedSlow = 0.7f;
         rod.RotationMultiplier = 0.35f;
         rod.VirtualCam = playCam;
-        rod.SplashFX = LakeProps.SplashTemplate();
+        rod.SplashFX = Markers.Splash();
+        rod.SplashFX.Transform.LocalScale = new Vector3(2.5f);
         rod.RopeStart = ropeStart;
         rod.firingAngle = tuning.FiringAngle;
         rod.gravity = tuning.Gravity;
@@ -137,14 +137,8 @@ public sealed class LakeRig
         body.Drag = 2f;
         hook.AddComponent<SphereCollider>().Radius = 0.35f;
         LakeModels.Bait(scene, hook);
-        var radar = scene.CreateEntity("HookRadar", hook);
-        radar.Transform.LocalPosition = new Vector3(0, 2.2f, 0);
-        var icon = radar.AddComponent<WorldIcon>();
-        icon.Sprite = Platform.Sprites.SpriteLibrary.Arrow;
-        icon.Size = 1.6f;
-        icon.Color = Color.FromBytes(255, 214, 64);
-        radar.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
-        radar.AddComponent<Bob>();
+        var radar = scene.Engine.Instantiate(Markers.HookRadar(), hook);
+        radar.Transform.LocalScale = new Vector3(3f);
         radar.SetActive(false);
         return hook;
     }

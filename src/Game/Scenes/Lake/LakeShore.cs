@@ -1,13 +1,20 @@
 using System.Numerics;
 using Platform.Core;
-using Platform.Rendering;
 
-/// <summary>The banks: trees, rocks and reeds around the water, and the moon on a night lake.</summary>
+/// <summary>The banks: trees, bushes, rocks, reeds and lily pads around the water, clouds, and the moon on a night lake.</summary>
 public static class LakeShore
 {
     public static void Build(Scene scene, LakeTuning tuning)
     {
+        var engine = scene.Engine;
         var random = new GameRandom(tuning.Name.Length * 7919);
+        Entity[] pines = [ShoreModels.Pine(0), ShoreModels.Pine(1), ShoreModels.Pine(2)];
+        Entity[] broadleaves = [ShoreModels.BroadleafTree(0), ShoreModels.BroadleafTree(1)];
+        Entity[] bushes = [ShoreModels.Bush(0), ShoreModels.Bush(1)];
+        Entity[] rocks = [ShoreModels.Rock(0), ShoreModels.Rock(1), ShoreModels.Rock(2)];
+        Entity[] reeds = [ShoreModels.Reeds(0), ShoreModels.Reeds(1)];
+        Entity[] pads = [ShoreModels.LilyPad(0), ShoreModels.LilyPad(1)];
+
         for (int i = 0; i < 34; i++)
         {
             // Trees along the sides and the far bank, where the ground is above the water.
@@ -15,51 +22,57 @@ public static class LakeShore
             var at = i < 14
                 ? new Vector3(random.Range(-75f, 75f), 0, random.Range(140f, 165f))
                 : new Vector3(side * random.Range(62f, 85f), 0, random.Range(10f, 150f));
-            at.Y = LakeWorld.BedHeight(at.X, at.Z);
-            if (at.Y < LakeWorld.WaterLevel + 0.3f)
-            {
-                continue;
-            }
-
-            Tree(scene, "Tree" + i, at, random.Range(0.8f, 1.5f), random.Value < 0.6f);
+            var template = random.Value < 0.6f ? pines[random.Range(0, pines.Length)] : broadleaves[random.Range(0, broadleaves.Length)];
+            Place(engine, template, at, random.Range(1.2f, 2.2f), random);
         }
 
-        for (int i = 0; i < 10; i++)
+        for (int i = 0; i < 12; i++)
         {
-            float rockSide = random.Value < 0.5f ? -1f : 1f;
-            var at = new Vector3(rockSide * random.Range(7f, 24f), 0, random.Range(1f, 6f));
-            at.Y = LakeWorld.BedHeight(at.X, at.Z);
-            var rock = LakeProps.Shape(scene, "Rock" + i, MeshFactory.Sphere(1f, 10, 7), Color.FromBytes(128, 126, 118), shadow: true);
-            rock.Transform.Position = at;
-            rock.Transform.LocalScale = new Vector3(random.Range(0.6f, 1.6f), random.Range(0.4f, 0.9f), random.Range(0.6f, 1.4f));
+            float side = random.Value < 0.5f ? -1f : 1f;
+            Place(engine, bushes[random.Range(0, bushes.Length)], new Vector3(side * random.Range(6f, 30f), 0, random.Range(-2f, 4f)), random.Range(0.9f, 1.6f), random);
+            Place(engine, rocks[random.Range(0, rocks.Length)], new Vector3(-side * random.Range(7f, 26f), 0, random.Range(0.5f, 6f)), random.Range(0.8f, 2f), random);
         }
 
-        for (int i = 0; i < 40; i++)
+        for (int i = 0; i < 16; i++)
         {
-            float reedSide = random.Value < 0.5f ? -1f : 1f;
-            var at = new Vector3(reedSide * random.Range(4f, 26f), 0, random.Range(2.5f, 7f));
-            at.Y = LakeWorld.BedHeight(at.X, at.Z);
-            var reed = LakeProps.Shape(scene, "Reed" + i, MeshFactory.Cylinder(0.05f, random.Range(1.6f, 2.8f), 5), Color.FromBytes(104, 150, 70));
-            reed.Transform.Position = at;
+            float side = random.Value < 0.5f ? -1f : 1f;
+            Place(engine, reeds[random.Range(0, reeds.Length)], new Vector3(side * random.Range(4f, 28f), 0, random.Range(3f, 9f)), random.Range(0.9f, 1.4f), random, inWater: true);
+        }
+
+        for (int i = 0; i < 14; i++)
+        {
+            var pad = engine.Instantiate(pads[random.Range(0, pads.Length)]);
+            pad.Transform.Position = new Vector3(random.Range(-30f, 30f), LakeWorld.WaterLevel + 0.09f, random.Range(14f, 40f));
+            pad.Transform.LocalScale = new Vector3(random.Range(1.5f, 3f));
+            pad.Transform.LocalEulerAngles = new Vector3(0, random.Range(0f, 360f), 0);
+        }
+
+        for (int i = 0; i < 6; i++)
+        {
+            var cloud = engine.Instantiate(ShoreModels.Cloud(i));
+            cloud.Transform.Position = new Vector3(random.Range(-160f, 160f), random.Range(45f, 70f), random.Range(220f, 320f));
+            cloud.Transform.LocalScale = new Vector3(random.Range(4f, 7f));
         }
 
         if (tuning.Moon)
         {
-            var moon = LakeProps.Shape(scene, "Moon", MeshFactory.Sphere(9f, 24, 16), Color.FromBytes(240, 240, 220), kind: MaterialKind.Unlit);
+            var moon = engine.Instantiate(ShoreModels.Moon());
             moon.Transform.Position = new Vector3(-60, 70, 260);
+            moon.Transform.LocalScale = new Vector3(9f);
         }
     }
 
-    private static void Tree(Scene scene, string name, Vector3 at, float size, bool pine)
+    private static void Place(Engine engine, Entity template, Vector3 at, float size, GameRandom random, bool inWater = false)
     {
-        var tree = scene.CreateEntity(name);
-        tree.Transform.Position = at;
-        tree.Transform.LocalScale = new Vector3(size);
-        var trunk = LakeProps.Shape(scene, "Trunk", MeshFactory.Cylinder(0.35f, 2.4f, 8), Color.FromBytes(112, 80, 54), tree);
-        _ = trunk;
-        var crown = pine
-            ? LakeProps.Shape(scene, "Crown", MeshFactory.Cone(2.2f, 5.5f, 10), Color.FromBytes(46, 104, 62), tree)
-            : LakeProps.Shape(scene, "Crown", MeshFactory.Sphere(2.4f, 14, 10), Color.FromBytes(86, 140, 64), tree);
-        crown.Transform.LocalPosition = new Vector3(0, pine ? 1.8f : 3.6f, 0);
+        at.Y = LakeWorld.BedHeight(at.X, at.Z);
+        if (!inWater && at.Y < LakeWorld.WaterLevel + 0.3f)
+        {
+            return;
+        }
+
+        var copy = engine.Instantiate(template);
+        copy.Transform.Position = at;
+        copy.Transform.LocalScale = new Vector3(size);
+        copy.Transform.LocalEulerAngles = new Vector3(0, random.Range(0f, 360f), 0);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Animation;
 using Platform.Core;
 using Platform.Rendering;
 
@@ -26,6 +27,98 @@ public static class ModelsPreviewScene
         var shots = tour.AddComponent<PreviewTour>().Shots;
 
         BuildFish(scene, shots);
+        BuildRig(scene, shots);
+        BuildShore(scene, shots);
+        BuildMarkers(scene, shots);
+    }
+
+    private static void BuildMarkers(Scene scene, List<(Vector3, Vector3)> shots)
+    {
+        var engine = scene.Engine;
+        var origin = new Vector3(14f, 0f, 6f);
+        engine.Instantiate(Markers.TargetMarker()).Transform.Position = origin + new Vector3(-0.75f, 0f, -0.9f);
+        var hook = engine.Instantiate(Markers.Hook());
+        hook.Transform.Position = origin + new Vector3(0.6f, 0.55f, 0.3f);
+        engine.Instantiate(Markers.HookRadar()).Transform.Position = origin + new Vector3(0.6f, 0f, 0.3f);
+        var fish = engine.Instantiate(FishModels.Carp());
+        fish.Transform.Position = origin + new Vector3(-0.5f, -0.15f, 2f);
+        fish.Transform.LocalEulerAngles = new Vector3(0f, -120f, 0f);
+        fish.Transform.LocalScale = new Vector3(1.4f);
+        engine.Instantiate(Markers.HookedEffect()).Transform.Position = origin + new Vector3(-0.5f, 0f, 2f);
+        var splasher = scene.CreateEntity("Splasher");
+        splasher.Transform.Position = origin + new Vector3(0.9f, 0f, 3.2f);
+        splasher.AddComponent<PreviewSplasher>().Splash = Markers.Splash();
+
+        shots.Add((origin + new Vector3(0f, 3.4f, -4.6f), origin + new Vector3(0f, 0.2f, 1.1f)));
+        shots.Add((origin + new Vector3(0.45f, 0.5f, -0.45f), origin + new Vector3(0.62f, 0.45f, 0.3f)));
+    }
+
+    private static void BuildShore(Scene scene, List<(Vector3, Vector3)> shots)
+    {
+        var engine = scene.Engine;
+        var origin = new Vector3(-16f, 0f, 8f);
+        var ground = scene.CreateEntity("Ground");
+        ground.Transform.Position = origin + new Vector3(0f, 0.04f, 4f);
+        var groundRenderer = ground.AddComponent<MeshRenderer>();
+        groundRenderer.Mesh = MeshFactory.Plane(new Vector2(16f, 9f));
+        groundRenderer.Material = Material.Lit(Color.FromBytes(112, 172, 82));
+
+        Entity Place(Entity template, Vector3 at, float yaw = 0f)
+        {
+            var copy = engine.Instantiate(template);
+            copy.Transform.Position = origin + at;
+            copy.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+            return copy;
+        }
+
+        for (int v = 0; v < ShoreModels.Variants; v++)
+        {
+            Place(ShoreModels.Pine(v), new Vector3(-6f + (v * 2.2f), 0f, 6.5f + (v % 2)));
+            Place(ShoreModels.BroadleafTree(v), new Vector3(1f + (v * 2.6f), 0f, 6f + (v % 2)));
+            Place(ShoreModels.Bush(v), new Vector3(-4.5f + (v * 1.6f), 0f, 3f), v * 50f);
+            Place(ShoreModels.Reeds(v), new Vector3(-5f + (v * 2.6f), 0f, -0.2f));
+            Place(ShoreModels.LilyPad(v), new Vector3(-3.6f + (v * 1.1f), 0.07f, -1.6f - (0.4f * (v % 2))), v * 70f);
+        }
+
+        for (int i = 0; i < 4; i++)
+        {
+            Place(ShoreModels.Rock(i), new Vector3(0.5f + (i * 1.3f), 0f, 1.6f + (0.6f * (i % 2))), i * 40f);
+        }
+
+        Place(ShoreModels.Jetty(), new Vector3(4.2f, 0f, 1.5f), 180f);
+        var moon = Place(ShoreModels.Moon(), new Vector3(4f, 16f, 24f));
+        moon.Transform.LocalScale = new Vector3(2.4f);
+        for (int i = 0; i < ShoreModels.Variants; i++)
+        {
+            Place(ShoreModels.Cloud(i), new Vector3(-9f + (i * 8f), 13f + (i % 2 * 2f), 26f - (i * 2f)));
+        }
+
+        shots.Add((origin + new Vector3(0f, 2.6f, -9f), origin + new Vector3(0f, 1.4f, 3f)));
+        shots.Add((origin + new Vector3(-2.6f, 1.2f, -3.6f), origin + new Vector3(-3f, 0.2f, -0.6f)));
+        shots.Add((origin + new Vector3(0f, 3f, -6f), origin + new Vector3(0f, 13f, 24f)));
+    }
+
+    private static void BuildRig(Scene scene, List<(Vector3, Vector3)> shots)
+    {
+        var rig = scene.CreateEntity("Rig");
+        rig.Transform.Position = new Vector3(6f, 1.4f, -4f);
+        rig.Transform.LocalEulerAngles = new Vector3(-24f, 0f, 0f);
+        var engine = scene.Engine;
+        var rod = engine.Instantiate(RodModels.Rod(), rig);
+        var hands = engine.Instantiate(HandModels.Hands(), rig);
+        var reel = engine.Instantiate(HandModels.Reel(), rig);
+        var bent = engine.Instantiate(RodModels.Rod(), rig);
+        bent.Transform.LocalPosition = new Vector3(-1.2f, 0f, 0f);
+        bent.GetComponent<Animator>()!.Play(RodModels.BendState, 0, 1f);
+        var driver = rig.AddComponent<PreviewRig>();
+        driver.Rod = rod.GetComponent<Animator>();
+        driver.Hands = hands.GetComponent<Animator>();
+        driver.Reel = reel.GetComponent<Animator>();
+
+        var t = rig.Transform;
+        shots.Add((t.TransformPoint(new Vector3(-0.2f, 0.36f, -0.62f)), t.Position + new Vector3(0.35f, 0.15f, 5f)));
+        shots.Add((t.TransformPoint(new Vector3(-0.45f, 0.05f, -0.1f)), t.TransformPoint(new Vector3(0f, -0.08f, -0.02f))));
+        shots.Add((t.TransformPoint(new Vector3(6.2f, 0.2f, 1.2f)), t.TransformPoint(new Vector3(0f, 0f, 1.2f))));
     }
 
     private static void BuildFish(Scene scene, List<(Vector3, Vector3)> shots)
@@ -41,7 +134,8 @@ public static class ModelsPreviewScene
         }
 
         shots.Add((new Vector3(0, 3.3f, -6.2f), new Vector3(0, 3.3f, 0)));
-        shots.Add((new Vector3(-2.6f, 4.2f, -3.2f), new Vector3(0, 3.1f, 0)));
+        shots.Add((new Vector3(3.4f, 3.9f, -3.4f), new Vector3(0, 3.1f, 0)));
+        shots.Add((new Vector3(0.2f, 7.4f, 0f), new Vector3(0, 4f, 0)));
         for (int i = 0; i < skins.Count - 1; i++)
         {
             float y = 1.2f + (0.7f * (skins.Count - 1 - i));

@@ -83,6 +83,9 @@ internal static class FishMeshBuilder
     private static (MeshBuilder Builder, Vector3 Origin, float From, float To) PartOf((MeshBuilder Builder, Vector3 Origin, float From, float To)[] parts, float t) =>
         parts.Last(p => t >= p.From);
 
+    /// <summary>Fish drawn with fewer than 16 sides (the school) get coarser fins and eyes too.</summary>
+    private static bool Detailed(FishShape shape) => shape.Segments >= 16;
+
     private static Vector3 Centre(FishShape shape, float t) => new(0f, shape.CentreY[t], shape.Z(t));
 
     private static void Trunk(MeshBuilder b, FishShape shape, float from, float to, Vector3 origin, bool reachesForward)
@@ -91,7 +94,7 @@ internal static class FishMeshBuilder
         for (int i = 1; i < shape.Rings - 1; i++)
         {
             float t = (float)i / (shape.Rings - 1);
-            if (t > from + 0.005f && t < to - 0.005f)
+            if (t > from + 0.005f && t < to - 0.005f && MathF.Abs(t - shape.GillT) > 0.005f)
             {
                 rings.Add((t, 1f));
             }
@@ -125,7 +128,8 @@ internal static class FishMeshBuilder
             (i, j) => BodyColor(shape, new FishPoint(rings[i].T, MathF.Sin(Theta(j)), Surface(shape, rings[i].T, Theta(j)))),
             roundBack ? Pole(Centre(shape, 0f) - new Vector3(0, 0, 0.006f), 0f) : null,
             roundFront ? Pole(Centre(shape, 1f) + new Vector3(0, 0, 0.008f), 1f) : null);
-        var lid = BodyColor(shape, new FishPoint(from, 0f, Centre(shape, from)));
+        // Lids are dark, so a lid edge that shows in a swing reads as a crease.
+        var lid = Shade(BodyColor(shape, new FishPoint(from, 0f, Centre(shape, from))), 0.55f);
         if (!roundBack)
         {
             b.Lid(n, j => Ring(0, j), Centre(shape, from) - origin, lid, closesStart: true);
@@ -168,7 +172,7 @@ internal static class FishMeshBuilder
             return root + new Vector3(0, sign * h, -fin.Sweep * h) - origin;
         }
 
-        b.Sheet(14, 3, Point, (u, v) => FinColor(fin, u, v, Point(u, v) + origin));
+        b.Sheet(Detailed(shape) ? 14 : 6, 3, Point, (u, v) => FinColor(fin, u, v, Point(u, v) + origin));
     }
 
     private static void PairedFin(MeshBuilder b, FishShape shape, FinShape fin, float side, Vector3 origin)
@@ -185,7 +189,7 @@ internal static class FishMeshBuilder
             return new Vector3(at.X * side, at.Y, at.Z) - origin;
         }
 
-        b.Sheet(6, 3, Point, (u, v) => FinColor(fin, u, v, Point(u, v) + origin));
+        b.Sheet(Detailed(shape) ? 6 : 3, Detailed(shape) ? 3 : 2, Point, (u, v) => FinColor(fin, u, v, Point(u, v) + origin));
     }
 
     private static void TailFin(MeshBuilder b, FishShape shape, FinShape fin, Vector3 origin)
@@ -200,7 +204,7 @@ internal static class FishMeshBuilder
             return Vector3.Lerp(root, edge, v) - origin;
         }
 
-        b.Sheet(14, 4, Point, (u, v) => FinColor(fin, u, v, Point(u, v) + origin));
+        b.Sheet(Detailed(shape) ? 14 : 6, Detailed(shape) ? 4 : 2, Point, (u, v) => FinColor(fin, u, v, Point(u, v) + origin));
     }
 
     private static Color FinColor(FinShape fin, float u, float v, Vector3 p)
@@ -221,7 +225,7 @@ internal static class FishMeshBuilder
         var centre = surface - (normal * shape.EyeRadius * 0.35f);
         centre.X *= side;
         normal.X *= side;
-        b.Ellipsoid(centre, new Vector3(shape.EyeRadius), 12, 8, unit =>
+        b.Ellipsoid(centre, new Vector3(shape.EyeRadius), Detailed(shape) ? 12 : 8, Detailed(shape) ? 8 : 6, unit =>
         {
             float d = Vector3.Dot(unit, normal);
             return d > 0.62f ? s_Pupil : d > 0.5f ? shape.Iris : s_EyeWhite;
@@ -254,7 +258,7 @@ internal static class FishMeshBuilder
         return mesh;
     }
 
-    public static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
+    public static Color Shade(Color c, float k) => new(MathF.Min(c.R * k, 1f), MathF.Min(c.G * k, 1f), MathF.Min(c.B * k, 1f), c.A);
 
     public static float SmoothStep(float edge0, float edge1, float x)
     {

@@ -44,19 +44,18 @@ internal static class FishPatterns
         return FishMeshBuilder.SmoothStep(0.45f, 0.85f, wave);
     }
 
-    /// <summary>The darker rims of overlapping scales: 1 on a rim, 0 inside a scale.</summary>
+    /// <summary>
+    /// The darker rims of scales in offset rows: 0 in a scale's middle, 1 on its rim. Rows run
+    /// round the body by angle, so they keep their size from the back to the belly.
+    /// </summary>
     public static float ScaleRims(float t, float side, float alongCount, float aroundCount)
     {
         float a = t * alongCount;
-        float b = side * aroundCount;
-
-        // Alternate rows are offset by half a scale, like real scales.
-        float row = MathF.Floor(b);
+        float b = MathF.Asin(Math.Clamp(side, -1f, 1f)) / MathF.PI * aroundCount;
+        float row = MathF.Round(b);
         float shifted = a + (((int)row & 1) == 0 ? 0f : 0.5f);
-        float fa = shifted - MathF.Floor(shifted);
-        float fb = b - row;
-        float arc = (fa * 1.2f) + (0.6f * MathF.Abs(fb - 0.5f) * 2f);
-        return FishMeshBuilder.SmoothStep(0.85f, 1.15f, arc);
+        var offset = new Vector2(shifted - MathF.Round(shifted), (b - row) * 1.3f);
+        return FishMeshBuilder.SmoothStep(0.3f, 0.55f, offset.Length());
     }
 
     public static Color Mix(Color from, Color to, float amount) => Color.Lerp(from, to, Math.Clamp(amount, 0f, 1f));

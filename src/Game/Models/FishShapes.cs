@@ -29,7 +29,7 @@ internal static class FishShapes
         [
             new(FinKind.Dorsal, 0.22f, 0.72f, 0.13f, new SmoothProfile((0f, 0.55f), (0.3f, 0.95f), (0.62f, 0.62f), (1f, 0.4f)), Color.FromBytes(70, 128, 104), Color.FromBytes(150, 206, 176)) { Sweep = 0.5f, Rays = 10 },
             new(FinKind.Anal, 0.16f, 0.44f, 0.1f, new SmoothProfile((0f, 0.6f), (0.35f, 1f), (1f, 0.45f)), Color.FromBytes(230, 140, 60), Color.FromBytes(255, 200, 110)) { Sweep = 0.5f },
-            new(FinKind.Pectoral, 0.74f, 0f, 0.13f, new SmoothProfile((0f, 1f), (1f, 0.7f)), Color.FromBytes(240, 170, 90), Color.FromBytes(255, 220, 150)),
+            new(FinKind.Pectoral, 0.74f, 0f, 0.13f, new SmoothProfile((0f, 0.8f), (0.35f, 1f), (1f, 0.55f)), Color.FromBytes(240, 170, 90), Color.FromBytes(255, 220, 150)),
             new(FinKind.Pelvic, 0.6f, 0f, 0.09f, s_Flat, Color.FromBytes(236, 140, 60), Color.FromBytes(255, 196, 110)),
             new(FinKind.Caudal, 0f, 0f, 0.15f, new SmoothProfile((0f, 1f), (0.5f, 0.76f), (1f, 1f)), Color.FromBytes(70, 128, 104), Color.FromBytes(160, 214, 182)) { Rays = 9 },
         ],
@@ -61,14 +61,14 @@ internal static class FishShapes
                 return c;
             }
 
-            float spot = FishPatterns.Spot(new Vector2(p.T * 30f, p.Side * 4.5f), FishPatterns.SideSeed(p.Position, 7), 0.85f, 0.42f);
+            float spot = FishPatterns.Spot(new Vector2(p.T * 22f, p.Side * 4f), FishPatterns.SideSeed(p.Position, 7), 0.85f, 0.4f);
             return FishPatterns.Mix(c, Color.FromBytes(226, 224, 150), spot * 0.9f);
         },
         Fins =
         [
             new(FinKind.Dorsal, 0.05f, 0.27f, 0.09f, new SmoothProfile((0f, 0.45f), (0.5f, 0.92f), (0.85f, 1f), (1f, 0.45f)), Color.FromBytes(150, 96, 56), Color.FromBytes(214, 136, 72)) { Sweep = 0.35f, Paint = PikeFinSpots },
             new(FinKind.Anal, 0.04f, 0.22f, 0.075f, new SmoothProfile((0f, 0.45f), (0.55f, 1f), (1f, 0.5f)), Color.FromBytes(180, 100, 56), Color.FromBytes(228, 132, 70)) { Sweep = 0.35f, Paint = PikeFinSpots },
-            new(FinKind.Pectoral, 0.72f, 0f, 0.1f, new SmoothProfile((0f, 1f), (1f, 0.75f)), Color.FromBytes(196, 126, 70), Color.FromBytes(236, 160, 90)),
+            new(FinKind.Pectoral, 0.72f, 0f, 0.1f, new SmoothProfile((0f, 0.8f), (0.35f, 1f), (1f, 0.6f)), Color.FromBytes(196, 126, 70), Color.FromBytes(236, 160, 90)),
             new(FinKind.Pelvic, 0.4f, 0f, 0.08f, s_Flat, Color.FromBytes(196, 116, 64), Color.FromBytes(236, 150, 84)),
             new(FinKind.Caudal, 0f, 0f, 0.12f, new SmoothProfile((0f, 1f), (0.5f, 0.5f), (1f, 1f)), Color.FromBytes(150, 100, 58), Color.FromBytes(214, 140, 76)) { Rays = 10, Paint = PikeFinSpots },
         ],
@@ -79,6 +79,8 @@ internal static class FishShapes
         Iris = Color.FromBytes(236, 204, 64),
         TailCut = 0.48f,
         FinCut = 0.035f,
+        Rings = 60,
+        Segments = 22,
     };
 
     /// <summary>A deep-bodied golden carp with a scale net, orange fins and small whiskers.</summary>
@@ -94,14 +96,14 @@ internal static class FishShapes
         Belly = Color.FromBytes(252, 228, 164),
         Pattern = (p, c) =>
         {
-            float rim = FishPatterns.ScaleRims(p.T, p.Side, 15f, 4f);
-            return FishMeshBuilder.Shade(c, 1f - (0.2f * rim));
+            float rim = FishPatterns.ScaleRims(p.T, p.Side, 14f, 9f);
+            return FishMeshBuilder.Shade(c, 1.06f - (0.24f * rim));
         },
         Fins =
         [
             new(FinKind.Dorsal, 0.3f, 0.68f, 0.1f, new SmoothProfile((0f, 0.35f), (0.7f, 0.6f), (0.88f, 1f), (1f, 0.8f)), Color.FromBytes(196, 104, 52), Color.FromBytes(240, 128, 70)) { Sweep = 0.3f, Rays = 12 },
             new(FinKind.Anal, 0.17f, 0.3f, 0.09f, new SmoothProfile((0f, 0.5f), (0.7f, 1f), (1f, 0.8f)), Color.FromBytes(214, 110, 56), Color.FromBytes(246, 136, 76)) { Sweep = 0.45f },
-            new(FinKind.Pectoral, 0.75f, 0f, 0.11f, new SmoothProfile((0f, 1f), (1f, 0.7f)), Color.FromBytes(226, 120, 62), Color.FromBytes(250, 150, 90)),
+            new(FinKind.Pectoral, 0.75f, 0f, 0.11f, new SmoothProfile((0f, 0.8f), (0.35f, 1f), (1f, 0.55f)), Color.FromBytes(226, 120, 62), Color.FromBytes(250, 150, 90)),
             new(FinKind.Pelvic, 0.5f, 0f, 0.085f, s_Flat, Color.FromBytes(220, 112, 58), Color.FromBytes(248, 142, 80)),
             new(FinKind.Caudal, 0f, 0f, 0.16f, new SmoothProfile((0f, 1f), (0.5f, 0.58f), (1f, 1f)), Color.FromBytes(196, 104, 52), Color.FromBytes(244, 132, 72)) { Rays = 12 },
         ],
@@ -113,8 +115,8 @@ internal static class FishShapes
         Iris = Color.FromBytes(232, 176, 56),
         TailCut = 0.3f,
         FinCut = 0.15f,
-        Rings = 52,
-        Segments = 26,
+        Rings = 60,
+        Segments = 32,
     };
 
     /// <summary>A rainbow trout: silver flanks, a pink band and black spots on back and fins.</summary>
@@ -145,7 +147,7 @@ internal static class FishShapes
             new(FinKind.Dorsal, 0.45f, 0.63f, 0.095f, new SmoothProfile((0f, 0.4f), (0.6f, 0.9f), (0.85f, 1f), (1f, 0.6f)), Color.FromBytes(132, 146, 126), Color.FromBytes(196, 190, 166)) { Sweep = 0.4f, Paint = TroutFinSpots },
             new(FinKind.Dorsal, 0.13f, 0.2f, 0.028f, new SmoothProfile((0f, 0.3f), (0.5f, 1f), (1f, 0.25f)), Color.FromBytes(110, 130, 110), Color.FromBytes(150, 160, 140)) { Sweep = 0.8f, Rays = 0 },
             new(FinKind.Anal, 0.14f, 0.3f, 0.075f, new SmoothProfile((0f, 0.45f), (0.6f, 1f), (1f, 0.6f)), Color.FromBytes(226, 168, 160), Color.FromBytes(246, 210, 200)) { Sweep = 0.4f },
-            new(FinKind.Pectoral, 0.77f, 0f, 0.09f, new SmoothProfile((0f, 1f), (1f, 0.7f)), Color.FromBytes(232, 170, 160), Color.FromBytes(250, 214, 204)),
+            new(FinKind.Pectoral, 0.77f, 0f, 0.09f, new SmoothProfile((0f, 0.8f), (0.35f, 1f), (1f, 0.55f)), Color.FromBytes(232, 170, 160), Color.FromBytes(250, 214, 204)),
             new(FinKind.Pelvic, 0.45f, 0f, 0.07f, s_Flat, Color.FromBytes(232, 168, 156), Color.FromBytes(250, 210, 200)),
             new(FinKind.Caudal, 0f, 0f, 0.135f, new SmoothProfile((0f, 1f), (0.5f, 0.82f), (1f, 1f)), Color.FromBytes(120, 140, 120), Color.FromBytes(190, 186, 160)) { Rays = 11, Paint = TroutFinSpots },
         ],
@@ -168,9 +170,9 @@ internal static class FishShapes
         new SmoothProfile((0f, 0.045f), (0.2f, 0.07f), (0.45f, 0.085f), (0.65f, 0.08f), (0.82f, 0.066f), (0.94f, 0.046f), (1f, 0.026f)),
         new SmoothProfile((0f, 0.01f), (0.6f, 0f), (1f, -0.02f)))
     {
-        Back = Color.FromBytes(56, 62, 80),
-        Flank = Color.FromBytes(128, 126, 116),
-        Belly = Color.FromBytes(238, 232, 214),
+        Back = Color.FromBytes(58, 76, 108),
+        Flank = Color.FromBytes(138, 154, 170),
+        Belly = Color.FromBytes(242, 238, 226),
         Keel = 0.04f,
         Pattern = (p, c) =>
         {
@@ -179,15 +181,17 @@ internal static class FishShapes
                 return c;
             }
 
-            float mottle = ModelNoise.Lumps(p.Position * 22f, 5);
-            return FishMeshBuilder.Shade(c, 1f - (0.35f * FishMeshBuilder.SmoothStep(0f, 0.2f, mottle)));
+            float mottle = ModelNoise.Lumps(p.Position * 18f, 5);
+            c = FishMeshBuilder.Shade(c, 1f - (0.18f * FishMeshBuilder.SmoothStep(0f, 0.25f, mottle)));
+            float spot = FishPatterns.Spot(new Vector2(p.T * 40f, p.Side * 7f), FishPatterns.SideSeed(p.Position, 9), 0.35f, 0.28f);
+            return FishPatterns.Mix(c, Color.FromBytes(30, 36, 52), spot * 0.9f);
         },
         Fins =
         [
             new(FinKind.Dorsal, 0.6f, 0.71f, 0.085f, new SmoothProfile((0f, 0.3f), (0.7f, 1f), (1f, 0.6f)), Color.FromBytes(64, 66, 80), Color.FromBytes(116, 112, 110)) { Sweep = 0.6f },
             new(FinKind.Dorsal, 0.24f, 0.38f, 0.026f, new SmoothProfile((0f, 0.3f), (0.5f, 1f), (1f, 0.3f)), Color.FromBytes(70, 72, 84), Color.FromBytes(100, 100, 104)) { Sweep = 0.8f, Rays = 0 },
             new(FinKind.Anal, 0.04f, 0.45f, 0.06f, new SmoothProfile((0f, 0.85f), (1f, 0.6f)), Color.FromBytes(96, 96, 100), Color.FromBytes(140, 134, 124)) { Sweep = 0.3f, Rays = 16 },
-            new(FinKind.Pectoral, 0.8f, 0f, 0.095f, new SmoothProfile((0f, 1f), (1f, 0.75f)), Color.FromBytes(96, 96, 104), Color.FromBytes(150, 144, 134)),
+            new(FinKind.Pectoral, 0.8f, 0f, 0.095f, new SmoothProfile((0f, 0.8f), (0.35f, 1f), (1f, 0.6f)), Color.FromBytes(96, 96, 104), Color.FromBytes(150, 144, 134)),
             new(FinKind.Pelvic, 0.5f, 0f, 0.06f, s_Flat, Color.FromBytes(110, 108, 110), Color.FromBytes(160, 152, 140)),
             new(FinKind.Caudal, 0f, 0f, 0.09f, new SmoothProfile((0f, 0.85f), (0.5f, 1f), (1f, 0.85f)), Color.FromBytes(64, 66, 80), Color.FromBytes(120, 116, 112)) { Rays = 12 },
         ],

@@ -19,7 +19,7 @@ internal sealed class SmoothProfile
 
     public float this[float t] => Evaluate(t);
 
-    public float Evaluate(float t)
+    private float Evaluate(float t)
     {
         if (t <= _keys[0].T)
         {

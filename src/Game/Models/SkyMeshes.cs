@@ -1,0 +1,41 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Rendering;
+
+/// <summary>A cratered moon and soft heaped clouds, coloured for unlit drawing.</summary>
+internal static class SkyMeshes
+{
+    public static Mesh Moon()
+    {
+        var b = new MeshBuilder();
+        b.Ellipsoid(Vector3.Zero, Vector3.One, 24, 16, unit =>
+        {
+            float crater = FishPatterns.Spot(new Vector2(MathF.Atan2(unit.Z, unit.X) * 2.2f, unit.Y * 3.5f), 17, 0.55f, 0.4f);
+
+            // The limb darkens a touch toward the top, as if lit from below the horizon glow.
+            var c = FishMeshBuilder.Shade(Color.FromBytes(252, 248, 226), 0.96f + (0.04f * unit.Y));
+            return Color.Lerp(c, Color.FromBytes(214, 212, 198), crater * 0.8f);
+        });
+        return b.Build("Moon");
+    }
+
+    public static Mesh Cloud(int seed)
+    {
+        var random = new GameRandom((seed * 6151) + 3);
+        var b = new MeshBuilder();
+        int puffs = 5 + random.Range(0, 3);
+        for (int i = 0; i < puffs; i++)
+        {
+            float x = ((float)i / (puffs - 1) - 0.5f) * 5f;
+            float size = 1.2f * (1f - (MathF.Abs(x) / 4.5f)) + random.Range(0.1f, 0.4f);
+            var centre = new Vector3(x, size * 0.35f, random.Range(-0.4f, 0.4f));
+            b.Ellipsoid(centre, new Vector3(size, size * 0.75f, size * 0.8f), 14, 10, unit =>
+            {
+                float height = Math.Clamp((centre.Y + (unit.Y * size * 0.75f)) / 1.6f, 0f, 1f);
+                return Color.Lerp(Color.FromBytes(206, 218, 236), Color.White, MathF.Sqrt(height));
+            });
+        }
+
+        return b.Build("Cloud");
+    }
+}

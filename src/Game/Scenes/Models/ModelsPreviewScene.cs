@@ -117,7 +117,7 @@ public static class ModelsPreviewScene
 
         var t = rig.Transform;
         shots.Add((t.TransformPoint(new Vector3(-0.2f, 0.36f, -0.62f)), t.Position + new Vector3(0.35f, 0.15f, 5f)));
-        shots.Add((t.TransformPoint(new Vector3(-0.45f, 0.05f, -0.1f)), t.TransformPoint(new Vector3(0f, -0.08f, -0.02f))));
+        shots.Add((t.TransformPoint(new Vector3(-0.42f, -0.06f, 0.36f)), t.TransformPoint(new Vector3(-0.02f, -0.09f, -0.03f))));
         shots.Add((t.TransformPoint(new Vector3(6.2f, 0.2f, 1.2f)), t.TransformPoint(new Vector3(0f, 0f, 1.2f))));
     }
 

@@ -138,7 +138,7 @@ public sealed class LakeRig
         hook.AddComponent<SphereCollider>().Radius = 0.35f;
         LakeModels.Bait(scene, hook);
         var radar = scene.Engine.Instantiate(Markers.HookRadar(), hook);
-        radar.Transform.LocalScale = new Vector3(3f);
+        radar.AddComponent<ScreenSizeKeeper>();
         radar.SetActive(false);
         return hook;
     }

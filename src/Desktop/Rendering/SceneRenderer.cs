@@ -60,7 +60,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawOpaque(engine, camera);
         DrawShadows(engine);
         DrawLines(engine);
-        DrawBlended(engine, camera, position);
+        DrawBlended(camera, position);
         _particles.Draw(engine, Camera, _softDisc.Texture);
         DrawIcons(engine);
         Raylib.EndMode3D();
@@ -172,7 +172,7 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawBlended(Engine engine, EngineCamera camera, Vector3 cameraPosition)
+    private void DrawBlended(EngineCamera camera, Vector3 cameraPosition)
     {
         _blended.Clear();
         foreach (var r in _renderers)
@@ -191,7 +191,6 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         Raylib.EndBlendMode();
-        _ = engine;
     }
 
     private void DrawIcons(Engine engine)

@@ -13,6 +13,7 @@ internal sealed class UiRenderer(Font font) : IDisposable
     private const float TextSpacing = 0f;
     private readonly List<Graphic> _graphics = [];
     private readonly SpriteTextures _sprites = new();
+    private readonly string[] _oneLine = new string[1];
 
     public void Draw(Canvas canvas)
     {
@@ -153,7 +154,17 @@ internal sealed class UiRenderer(Font font) : IDisposable
 
         var quad = label.RectTransform.GetScreenQuad();
         float size = label.FontSize * scale * MathF.Abs(quad.Scale.Y);
-        var lines = label.Text.Split('\n');
+        // Most labels are one line: only a text with breaks is split (and so allocates).
+        string[] lines = _oneLine;
+        if (label.Text.Contains('\n'))
+        {
+            lines = label.Text.Split('\n');
+        }
+        else
+        {
+            _oneLine[0] = label.Text;
+        }
+
         float lineHeight = size * 1.15f;
         float blockHeight = lineHeight * lines.Length;
         var half = Vector2.Abs(quad.Size) / 2;

@@ -24,7 +24,7 @@ public static class LevelScene
         var top = UiBuilder.Canvas(scene, "TopCanvas", sortOrder: 5);
         var counter = BuildCoinCounter(top);
         var coins = new CoinsTranslateAnim();
-        var hud = FishingHud.Build(playRoot, top, coins);
+        var hud = FishingHud.Build(playRoot, coins);
         var rig = LakeRig.Build(scene, tuning, hud.SweepHint);
         WireCoins(coins, hud.Coins, counter);
         success.Coins = SuccessCoins(success, counter);

@@ -41,8 +41,8 @@ public sealed class FishingHud
 
     public required Entity SweepHint { get; init; }
 
-    /// <summary>Builds the pieces under the play screen's root; the coin counter sits on <paramref name="topCanvas"/>.</summary>
-    public static FishingHud Build(Entity playRoot, Entity topCanvas, CoinsTranslateAnim coinsFlight)
+    /// <summary>Builds the pieces under the play screen's root.</summary>
+    public static FishingHud Build(Entity playRoot, CoinsTranslateAnim coinsFlight)
     {
         var gauge = BuildGauge(playRoot, out var marker);
         var zone = UiBuilder.Label(playRoot, "ZoneText", string.Empty, 64, Color.White, s_Centre, new Vector2(0, 320), new Vector2(1000, 200), outline: true);
@@ -52,8 +52,7 @@ public sealed class FishingHud
         hand.Entity.AddComponent<Pulse>().Amount = 0.12f;
 
         var perfect = UiBuilder.Label(playRoot, "PerfectZoneText", "PERFECT!", 84, UiBuilder.Accent, s_Centre, new Vector2(0, 520), new Vector2(800, 130), outline: true);
-        var combo = UiBuilder.Label(perfect.Entity, "Combo", "x1", 70, Color.White, s_Centre, new Vector2(0, -110), new Vector2(400, 100), outline: true);
-        _ = combo;
+        UiBuilder.Label(perfect.Entity, "Combo", "x1", 70, Color.White, s_Centre, new Vector2(0, -110), new Vector2(400, 100), outline: true);
         UiClips.ComboLabel(perfect.Entity.AddComponent<Animator>());
 
         var lost = UiBuilder.Label(playRoot, "LostItText", "IT GOT AWAY!", 80, Color.FromBytes(255, 120, 110), s_Centre, new Vector2(0, 420), new Vector2(1000, 140), outline: true);
@@ -83,7 +82,6 @@ public sealed class FishingHud
         var catchPanel = BuildCatchPanel(playRoot);
         var transition = UiBuilder.Panel(playRoot, "Transition", Vector2.Zero, Vector2.One, Color.FromBytes(255, 255, 255, 120)).Entity;
         transition.AddComponent<FadeAway>();
-        _ = topCanvas;
 
         return new FishingHud
         {

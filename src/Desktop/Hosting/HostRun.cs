@@ -9,12 +9,15 @@ namespace Desktop.Hosting;
 internal sealed class HostRun(Engine engine, SceneDefinition? startScene, int? frames, ScriptedInput? script, AutoplayPlayer? autoplay, bool stats)
 {
     private const int WarmUpFrames = 60;
-    private readonly Stopwatch _simulation = new();
-    private long _measuredFrames;
+    private long _steadyTicks;
+    private long _loadTicks;
+    private long _loads;
+    private bool _loadedLastFrame;
     private readonly Stopwatch _wholeFrames = new();
     private long _wholeFrameCount;
     private long _steadyBytes;
     private long _steadyFrames;
+    private long _allocatingFrames;
 
     public Engine Engine { get; } = engine;
 
@@ -66,26 +69,32 @@ internal sealed class HostRun(Engine engine, SceneDefinition? startScene, int? f
 
         bool measure = stats && FramesRun >= WarmUpFrames;
         long before = measure ? GC.GetAllocatedBytesForCurrentThread() : 0;
+        long start = measure ? Stopwatch.GetTimestamp() : 0;
         int loads = Engine.Scenes.LoadCount;
-        if (measure)
-        {
-            _simulation.Start();
-        }
-
         Engine.Step(delta);
+        bool loaded = Engine.Scenes.LoadCount != loads;
         if (measure)
         {
-            _simulation.Stop();
-            _measuredFrames++;
+            long ticks = Stopwatch.GetTimestamp() - start;
 
-            // A frame that builds a scene allocates it; steady frames are the others.
-            if (Engine.Scenes.LoadCount == loads)
+            // A scene is built at the end of one frame and started in the next: both are the
+            // load's cost. Steady frames are the others.
+            if (loaded || _loadedLastFrame)
             {
-                _steadyBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                _loadTicks += ticks;
+                _loads += loaded ? 1 : 0;
+            }
+            else
+            {
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                _steadyTicks += ticks;
+                _steadyBytes += allocated;
                 _steadyFrames++;
+                _allocatingFrames += allocated > 0 ? 1 : 0;
             }
         }
 
+        _loadedLastFrame = loaded;
         FramesRun++;
     }
 
@@ -112,13 +121,15 @@ internal sealed class HostRun(Engine engine, SceneDefinition? startScene, int? f
         Engine.Quit();
         if (stats)
         {
-            double fps = _simulation.Elapsed.TotalSeconds > 0 ? _measuredFrames / _simulation.Elapsed.TotalSeconds : 0;
+            double steadySeconds = Stopwatch.GetElapsedTime(0, _steadyTicks).TotalSeconds;
+            double fps = steadySeconds > 0 ? _steadyFrames / steadySeconds : 0;
             double bytes = _steadyFrames > 0 ? (double)_steadyBytes / _steadyFrames : 0;
-            double micros = _measuredFrames > 0 ? _simulation.Elapsed.TotalMicroseconds / _measuredFrames : 0;
+            double micros = _steadyFrames > 0 ? steadySeconds * 1e6 / _steadyFrames : 0;
+            double loadMs = _loads > 0 ? Stopwatch.GetElapsedTime(0, _loadTicks).TotalMilliseconds / _loads : 0;
             string whole = _wholeFrameCount > 0
                 ? FormattableString.Invariant($" windowFrameMs={_wholeFrames.Elapsed.TotalMilliseconds / _wholeFrameCount:F2}")
                 : string.Empty;
-            Console.WriteLine(FormattableString.Invariant($"stats: frames={FramesRun} simulatedFps={fps:F0} microsecondsPerFrame={micros:F1} steadyBytesPerFrame={bytes:F1} sceneLoads={Engine.Scenes.LoadCount}{whole}"));
+            Console.WriteLine(FormattableString.Invariant($"stats: frames={FramesRun} simulatedFps={fps:F0} microsecondsPerFrame={micros:F1} steadyBytesPerFrame={bytes:F1} allocatingFrames={_allocatingFrames}/{_steadyFrames} sceneLoads={Engine.Scenes.LoadCount} msPerSceneLoad={loadMs:F1}{whole}"));
         }
     }
 }

@@ -12,7 +12,9 @@ public partial class GeneralManager
     private const string HoldToReelText = "Hold to reel";
     private const string OverstrainText = "Release,\n it's gonna break";
 
-    // The combo label is only rewritten when the count changes, so a steady fight builds no strings.
+    // The combo label is only rewritten when the count changes, and the usual counts are made
+    // once, so a fight builds no strings.
+    private static readonly string[] ComboTexts = [.. Enumerable.Range(0, 64).Select(n => "x" + n)];
     private int _comboShown = -1;
 
     /// <summary>The tension zone of a gauge value.</summary>
@@ -133,6 +135,6 @@ public partial class GeneralManager
         }
 
         _comboShown = GaugeCombo;
-        SetText(PerfectZoneText.Transform.Children[0].Entity, "x" + GaugeCombo);
+        SetText(PerfectZoneText.Transform.Children[0].Entity, (uint)GaugeCombo < ComboTexts.Length ? ComboTexts[GaugeCombo] : "x" + GaugeCombo);
     }
 }

@@ -52,23 +52,19 @@ public partial class Shoal
         if (heading.LengthSquared() > 0f)
         {
             var look = Transform.LookRotation(heading, Vector3.UnitY);
-            Transform.Rotation = Quaternion.Slerp(Transform.Rotation, look, Math.Clamp(dt * rotSpeed, 0f, 1f));
+            Transform.Rotation = Quaternion.Lerp(Transform.Rotation, look, Math.Clamp(dt * rotSpeed, 0f, 1f));
         }
     }
 
+    // Reads the school's positions as the manager took them at the start of the frame, so the
+    // result does not depend on which fish moved first. A fish's own position adds nothing.
     private Vector3 Separation(Vector3 position)
     {
         var away = Vector3.Zero;
-        var school = manager!.allFish;
+        var school = manager!.Positions;
         for (int i = 0; i < school.Length; i++)
         {
-            var other = school[i];
-            if (other is null || other == Entity || other.IsDestroyed)
-            {
-                continue;
-            }
-
-            var fromOther = position - other.Transform.Position;
+            var fromOther = position - school[i];
             if (fromOther.LengthSquared() < 1f)
             {
                 away += fromOther;

@@ -19,6 +19,7 @@ public partial class ShoalManager
         {
             Log.Error($"ShoalManager '{Name}' has no school fish template; no school is made.");
             allFish = [];
+            _positions = [];
             return;
         }
 
@@ -41,10 +42,14 @@ public partial class ShoalManager
 
             allFish[i] = fish;
         }
+
+        _positions = new Vector3[allFish.Length];
+        TakePositions();
     }
 
     protected override void Update()
     {
+        TakePositions();
         timer -= Clock.DeltaTime;
         if (timer > 0f)
         {
@@ -54,6 +59,18 @@ public partial class ShoalManager
         NewGoal();
         timer = Random.Range(4, 7);
         goalActual = Random.Range(0, 3) == 0 ? goal1 : goal2;
+    }
+
+    /// <summary>Where each school fish was at the start of this frame; a destroyed fish is left far away.</summary>
+    public ReadOnlySpan<Vector3> Positions => _positions;
+
+    private void TakePositions()
+    {
+        for (int i = 0; i < _positions.Length; i++)
+        {
+            var fish = allFish[i];
+            _positions[i] = fish is null || fish.IsDestroyed ? Far : fish.Transform.Position;
+        }
     }
 
     public void NewGoal()

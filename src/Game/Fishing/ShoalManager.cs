@@ -35,4 +35,8 @@ public partial class ShoalManager : Component
     public float animationSpeed;
 
     public float waterLevel;
+
+    private static readonly Vector3 Far = new(float.MaxValue / 4f);
+
+    private Vector3[] _positions = [];
 }

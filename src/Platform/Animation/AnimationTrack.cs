@@ -97,8 +97,15 @@ public sealed class AnimationTrack
             u = u * u * (3f - (2f * u));
         }
 
-        return Quaternion.Slerp(_rotations[i], _rotations[i + 1], u);
+        // Neighbouring keys are close: a normalised blend runs along the same arc as a spherical
+        // one at a fraction of the cost, and only keys far apart need the even speed of a slerp.
+        var from = _rotations[i];
+        var to = _rotations[i + 1];
+        return MathF.Abs(Quaternion.Dot(from, to)) > CloseKeys ? Quaternion.Lerp(from, to, u) : Quaternion.Slerp(from, to, u);
     }
+
+    // Keys within about 30 degrees of each other.
+    private const float CloseKeys = 0.966f;
 
     /// <summary>The key at or before <paramref name="time"/> and how far (0..1) it is toward the next; 0 when held.</summary>
     private int Segment(float time, out float u)

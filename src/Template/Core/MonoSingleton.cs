@@ -40,10 +40,24 @@ public abstract class MonoSingleton<T> : Component, IDestroyNotify
 
                 // A survivor of earlier scene loads wins over a copy that came with the new scene,
                 // so the copy sees it is the duplicate and removes itself.
-                s_Instance = found.Find(c => c.Entity.Scene == engine!.Scenes.Persistent) ?? found[0];
+                s_Instance = Survivor(found, engine!.Scenes.Persistent) ?? found[0];
                 return s_Instance;
             }
         }
+    }
+
+    // A loop, not a lambda: a captured local would cost a closure on every cached lookup.
+    private static T? Survivor(List<T> found, Scene persistent)
+    {
+        foreach (var c in found)
+        {
+            if (c.Entity.Scene == persistent)
+            {
+                return c;
+            }
+        }
+
+        return null;
     }
 
     void IDestroyNotify.NotifyDestroyed()

@@ -47,6 +47,21 @@ public sealed class AnimationClipTests
         Assert.InRange(early, 0.5f, 4f);
     }
 
+    // Close keys take the cheap normalised blend, far ones the slerp; both must turn at an even pace.
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(160f)]
+    public void Linear_rotation_turns_evenly_between_keys(float span)
+    {
+        var track = new AnimationTrack(string.Empty, AnimatedProperty.LocalRotation, KeyInterpolation.Linear,
+            [new AnimationKey(0f, Vector4.Zero), new AnimationKey(1f, new Vector4(0, span, 0, 0))]);
+
+        foreach (float u in new[] { 0.25f, 0.5f, 0.8f })
+        {
+            Assert.Equal(span * u, Angle(track.EvaluateRotation(u), Quaternion.Identity), 0.1f);
+        }
+    }
+
     [Theory]
     [InlineData(false, 1.5, 1f)]
     [InlineData(false, -1.0, 0f)]

@@ -60,9 +60,10 @@ public sealed class LakeRig
         var rope = line.AddComponent<RopeComponent>();
         rope.StartTarget = ropeStart;
         rope.EndTarget = hook;
-        // A thin line needs fewer particles and iterations than a swinging rope to look right.
+        // A thin line needs fewer particles and passes than a swinging rope: the chain solve
+        // settles it in four, and more looked no different.
         rope.ParticleCount = 24;
-        rope.Iterations = 8;
+        rope.Iterations = 4;
         rope.AttachmentType = RopeAttachmentType.Dynamic;
         rope.StretchCompliance = 0.005f;
         var lineRenderer = line.AddComponent<LineRenderer>();

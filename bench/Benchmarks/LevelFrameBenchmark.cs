@@ -13,6 +13,7 @@ namespace Benchmarks;
 /// the pointer on the gauge alone, so little but the game itself is timed.
 /// </summary>
 [MemoryDiagnoser]
+[SimpleJob(warmupCount: 4, iterationCount: 15)]
 public class LevelFrameBenchmark
 {
     public const int FightFrames = 600;

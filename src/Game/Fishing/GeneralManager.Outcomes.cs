@@ -62,9 +62,10 @@ public partial class GeneralManager
         Hide(fish.FX);
         fish.Done = true;
         Done = true;
+        // The fight is over either way: the gauge goes, so a small fish hangs in view at the tip.
+        Hide(Gauge);
         if (!fish.SmallFish)
         {
-            Hide(Gauge);
             Invoke(BigFishCatch, 2f);
             return;
         }

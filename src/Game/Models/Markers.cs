@@ -49,6 +49,15 @@ public static class Markers
         }
 
         Flat(marker, "Ring", b.Build("Target marker"), Material.Unlit(Color.White));
+
+        // Seen from the rod the ring lies almost edge-on: a pin standing over it shows where it is.
+        var pin = marker.CreateChild("Pin");
+        pin.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
+        pin.Transform.LocalScale = new Vector3(0.8f);
+        var pinRenderer = pin.AddComponent<MeshRenderer>();
+        pinRenderer.Mesh = ArrowMesh();
+        pinRenderer.Material = Material.Lit(s_Gold);
+        pinRenderer.Material.Shininess = 0.5f;
         marker.AddComponent<Animator>().AddState(PulseState, AnimationClip.Create(PulseState).Loop().Length(1.2f)
             .Track("Ring", AnimatedProperty.LocalScale, KeyInterpolation.Smooth)
             .Key(0f, Vector3.One).Key(0.6f, new Vector3(1.12f, 1f, 1.12f)).Key(1.2f, Vector3.One)

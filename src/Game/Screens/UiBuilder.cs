@@ -81,9 +81,10 @@ public static class UiBuilder
     /// <summary>A rounded button with a drop shadow and a caption.</summary>
     public static Button Button(Entity parent, string name, string caption, Vector2 anchor, Vector2 offset, Vector2 size, Color color, Action onClick)
     {
-        Box(parent, name + "Shadow", anchor, offset + new Vector2(0, -12), size, Color.FromBytes(0, 0, 0, 90), size.Y / 2);
+        var shadow = Box(parent, name + "Shadow", anchor, offset + new Vector2(0, -12), size, Color.FromBytes(0, 0, 0, 90), size.Y / 2);
         var face = Box(parent, name, anchor, offset, size, color, size.Y / 2);
         face.RaycastTarget = true;
+        face.Entity.AddComponent<ButtonShadow>().Shadow = shadow.Entity;
         var button = face.Entity.AddComponent<Button>();
         button.AddListener(onClick);
         var label = face.Entity.CreateChild(name + "Caption");

@@ -64,7 +64,7 @@ public sealed class FishingHud
 
         // The continue button sits inside the panel: hiding the panel after a small fish hides it too.
         var smallPanel = UiBuilder.Stretch(playRoot, "SmallFishPanel");
-        UiBuilder.Label(smallPanel, "Reeling", "REELING IN…", 60, Color.White, s_Top, new Vector2(0, -420), new Vector2(900, 100), outline: true);
+        UiBuilder.Label(smallPanel, "SmallCatch", "SMALL CATCH!", 60, Color.White, s_Top, new Vector2(0, -420), new Vector2(900, 100), outline: true);
 
         // The reward group: the coin amount's parent is the group the fishing code shows and hides.
         var group = UiBuilder.Stretch(playRoot, "RewardGroup");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Rendering;
 
 /// <summary>The banks: trees, bushes, rocks, reeds and lily pads around the water, clouds, and the moon on a night lake.</summary>
 public static class LakeShore
@@ -8,6 +9,7 @@ public static class LakeShore
     {
         var engine = scene.Engine;
         var random = new GameRandom(tuning.Name.Length * 7919);
+        Jetty(scene);
         Entity[] pines = [ShoreModels.Pine(0), ShoreModels.Pine(1), ShoreModels.Pine(2)];
         Entity[] broadleaves = [ShoreModels.BroadleafTree(0), ShoreModels.BroadleafTree(1)];
         Entity[] bushes = [ShoreModels.Bush(0), ShoreModels.Bush(1)];
@@ -59,6 +61,30 @@ public static class LakeShore
             var moon = engine.Instantiate(ShoreModels.Moon());
             moon.Transform.Position = new Vector3(-60, 70, 260);
             moon.Transform.LocalScale = new Vector3(9f);
+        }
+    }
+
+    /// <summary>
+    /// The short wooden jetty the player fishes from: it carries the foreground where the bank
+    /// drops away, so a small fish landed at the rod tip hangs over open water in view.
+    /// </summary>
+    private static void Jetty(Scene scene)
+    {
+        const float Deck = 1.35f;
+        var wood = Color.FromBytes(150, 108, 70);
+        var darkWood = Color.FromBytes(104, 74, 48);
+        var plank = MeshFactory.Box(new Vector3(0.42f, 0.08f, 5.2f));
+        // Left of the rod: the line and what hangs on it stay over the water on the right.
+        for (int i = 0; i < 5; i++)
+        {
+            var board = LakeProps.Shape(scene, "JettyPlank", plank, i % 2 == 0 ? wood : Color.FromBytes(140, 100, 64));
+            board.Transform.Position = new Vector3(-1.7f + (i * 0.46f) + 0.21f, Deck, -0.6f);
+        }
+
+        var post = MeshFactory.Cylinder(0.12f, 2.6f, 10);
+        foreach (var (x, z) in new[] { (-1.75f, 1.9f), (0.55f, 1.9f), (-1.75f, -0.4f), (0.55f, -0.4f) })
+        {
+            LakeProps.Shape(scene, "JettyPost", post, darkWood).Transform.Position = new Vector3(x, Deck + 0.25f - 2.6f, z);
         }
     }
 

@@ -45,7 +45,7 @@ public static class LakeWorld
     /// <summary>World height of the ground: the near shore, a deep bowl, and banks that rise at the sides and far end.</summary>
     public static float BedHeight(float x, float z)
     {
-        float nearShore = 1.2f - (Smooth(1.5f, 12f, z) * 6.4f);
+        float nearShore = 1.2f - (Smooth(0.5f, 9f, z) * 6.4f);
         float farBank = Smooth(125f, 160f, z) * 8.5f;
         float sides = Smooth(55f, 85f, MathF.Abs(x)) * 7.5f;
         float rolls = 0.45f * MathF.Sin(x * 0.13f) * MathF.Sin(z * 0.09f);

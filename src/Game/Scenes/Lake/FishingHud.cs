@@ -59,7 +59,7 @@ public sealed class FishingHud
         var monster = UiBuilder.Label(playRoot, "CatchMonsterText", "CATCH THE MONSTER!", 76, UiBuilder.Accent, s_Centre, new Vector2(0, 420), new Vector2(1040, 140), outline: true);
         UiClips.TransitionLabel(monster.Entity.AddComponent<Animator>(), "txt transition timing 01");
 
-        var sweep = UiBuilder.Label(playRoot, "SweepHint", "TAP TO AIM", 64, Color.White, s_Bottom, new Vector2(0, 560), new Vector2(900, 110), outline: true);
+        var sweep = UiBuilder.Label(playRoot, "SweepHint", AimHintText.SweepText, 64, Color.White, s_Bottom, new Vector2(0, 560), new Vector2(900, 110), outline: true);
         sweep.Entity.AddComponent<Pulse>();
 
         // The continue button sits inside the panel: hiding the panel after a small fish hides it too.

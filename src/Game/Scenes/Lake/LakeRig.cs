@@ -87,6 +87,7 @@ public sealed class LakeRig
         aim.RotationLimit = tuning.SweepLimit;
         aim.Target = target;
         aim.RotationHint = sweepHint;
+        sweepHint.AddComponent<AimHintText>().Aim = aim;
         aim.TargetLimit = tuning.Range(tuning.TargetLimit);
         aim.RodManager = rod;
         aim.TargetSpeed = tuning.TargetSpeed;

@@ -7,6 +7,7 @@ namespace Desktop.Rendering;
 /// <summary>
 /// Uploads engine meshes once (z mirrored for Raylib) and again only when their version changes;
 /// dynamic meshes update their buffers in place. Meshes no longer drawn are released.
+/// Each mesh's bounding sphere is kept beside it for view culling.
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
@@ -16,7 +17,30 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     public void BeginFrame() => _frame++;
 
-    public Mesh Get(EngineMesh mesh)
+    public Mesh Get(EngineMesh mesh) => Touch(mesh).Gpu;
+
+    /// <summary>The mesh, or its coarse copy at a <see cref="MeshDetail"/> level (built on first use).</summary>
+    public Mesh Get(EngineMesh mesh, int level)
+    {
+        var entry = Touch(mesh);
+        if (level == MeshDetail.Whole || !MeshDetail.Simplifies(mesh))
+        {
+            return entry.Gpu;
+        }
+
+        entry.Levels ??= UploadLevels(mesh);
+        return entry.Levels[level];
+    }
+
+    /// <summary>The mesh's sphere in its own space, worked out once per version.</summary>
+    public MeshSphere Bounds(EngineMesh mesh)
+    {
+        var entry = Touch(mesh);
+        entry.Bounds ??= MeshSphere.Of(mesh);
+        return entry.Bounds.Value;
+    }
+
+    private Entry Touch(EngineMesh mesh)
     {
         if (_entries.TryGetValue(mesh, out var entry))
         {
@@ -26,12 +50,12 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             }
 
             entry.LastUsed = _frame;
-            return entry.Gpu;
+            return entry;
         }
 
         entry = new Entry { Gpu = Upload(mesh), Version = mesh.Version, LastUsed = _frame };
         _entries[mesh] = entry;
-        return entry.Gpu;
+        return entry;
     }
 
     /// <summary>Frees meshes not drawn for a while (scene changes leave many behind).</summary>
@@ -53,7 +77,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
         foreach (var mesh in _stale)
         {
-            Raylib.UnloadMesh(_entries[mesh].Gpu);
+            Unload(_entries[mesh]);
             _entries.Remove(mesh);
         }
     }
@@ -62,10 +86,33 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     {
         foreach (var entry in _entries.Values)
         {
-            Raylib.UnloadMesh(entry.Gpu);
+            Unload(entry);
         }
 
         _entries.Clear();
+    }
+
+    private static Mesh[] UploadLevels(EngineMesh source)
+    {
+        var meshes = MeshDetail.Levels(source);
+        var levels = new Mesh[meshes.Length];
+        for (int i = 0; i < levels.Length; i++)
+        {
+            levels[i] = Upload(meshes[i]);
+        }
+
+        return levels;
+    }
+
+    private static void Unload(Entry entry)
+    {
+        Raylib.UnloadMesh(entry.Gpu);
+        foreach (var level in entry.Levels ?? [])
+        {
+            Raylib.UnloadMesh(level);
+        }
+
+        entry.Levels = null;
     }
 
     private static Mesh Upload(EngineMesh source)
@@ -125,11 +172,12 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         }
         else
         {
-            Raylib.UnloadMesh(entry.Gpu);
+            Unload(entry);
             entry.Gpu = Upload(source);
         }
 
         entry.Version = source.Version;
+        entry.Bounds = null;
     }
 
     private sealed class Entry
@@ -137,5 +185,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         public Mesh Gpu;
         public int Version;
         public long LastUsed;
+        public MeshSphere? Bounds;
+        public Mesh[]? Levels;
     }
 }

@@ -8,7 +8,8 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D scene seen by the main camera: sky, opaque meshes, blob shadows, lines, then
-/// water and transparent meshes back to front, then labels in screen space.
+/// water and transparent meshes back to front, then labels in screen space. What lies outside
+/// the camera's view is skipped, and meshes that look small are drawn from simpler copies.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -29,6 +30,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<(float Distance, MeshRenderer Renderer)> _blended = [];
     private static readonly Platform.Rendering.Material s_TerrainMaterial = new() { Shininess = 0.05f };
     private readonly Font _font;
+    private ViewFrustum _view;
 
     public SceneRenderer(Font font) => _font = font;
 
@@ -54,6 +56,7 @@ internal sealed class SceneRenderer : IDisposable
             camera.FieldOfView,
             CameraProjection.Perspective);
 
+        _view = new ViewFrustum(position, camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _meshes.BeginFrame();
         Raylib.BeginMode3D(Camera);
         _materials.SetFrame(settings, Camera.Position, engine.Clock.Time);
@@ -115,16 +118,27 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            _materials.Draw(_meshes.Get(r.Mesh), r.Material, Space.ToRaylib(r.Transform.LocalToWorld));
+            var world = r.Transform.LocalToWorld;
+            var sphere = _meshes.Bounds(r.Mesh).InWorld(world);
+            if (_view.Sees(sphere.Centre, sphere.Radius))
+            {
+                int level = MeshDetail.LevelFor(_view.PixelsAcross(sphere.Centre, sphere.Radius));
+                _materials.Draw(_meshes.Get(r.Mesh, level), r.Material, Space.ToRaylib(world));
+            }
         }
 
         engine.FindAll(_terrains);
         _terrainMeshes.WaterLevel = WaterLevel();
         foreach (var terrain in _terrains)
         {
-            var mesh = _terrainMeshes.Get(terrain);
             var at = Matrix4x4.CreateTranslation(terrain.Transform.Position);
-            _materials.Draw(_meshes.Get(mesh), s_TerrainMaterial, Space.ToRaylib(at));
+            foreach (var patch in _terrainMeshes.Get(terrain))
+            {
+                if (InView(patch, at))
+                {
+                    _materials.Draw(_meshes.Get(patch), s_TerrainMaterial, Space.ToRaylib(at));
+                }
+            }
         }
 
         engine.FindAll(_skinned);
@@ -157,7 +171,14 @@ internal sealed class SceneRenderer : IDisposable
             float radius = r.BlobShadowRadius > 0 ? r.BlobShadowRadius : ShadowRadius(r);
             float ground = GroundHeight.Below(engine, p);
             float lift = Math.Clamp(1f - ((p.Y - ground) / 6f), 0.15f, 1f);
-            _softDisc.DrawFlat(new Vector3(p.X, ground + 0.02f, p.Z), radius * (1.4f - (0.4f * lift)), new Raylib_cs.Color(0, 0, 0, (int)(110 * lift)));
+            var centre = new Vector3(p.X, ground + 0.02f, p.Z);
+            float size = radius * (1.4f - (0.4f * lift));
+
+            // The disc's corners reach √2 times its half-width from the centre.
+            if (_view.Sees(centre, size * 1.42f))
+            {
+                _softDisc.DrawFlat(centre, size, new Raylib_cs.Color(0, 0, 0, (int)(110 * lift)));
+            }
         }
 
         Rlgl.EnableDepthMask();
@@ -177,7 +198,7 @@ internal sealed class SceneRenderer : IDisposable
         _blended.Clear();
         foreach (var r in _renderers)
         {
-            if (r.Mesh is not null && camera.Draws(r.Entity.Layer) && IsBlended(r.Material))
+            if (r.Mesh is not null && camera.Draws(r.Entity.Layer) && IsBlended(r.Material) && InView(r.Mesh, r.Transform.LocalToWorld))
             {
                 _blended.Add((Vector3.DistanceSquared(r.Transform.Position, cameraPosition), r));
             }
@@ -236,6 +257,12 @@ internal sealed class SceneRenderer : IDisposable
 
             Raylib.DrawTextEx(_font, label.Text, at, size, 0, LitMaterials.ToRaylib(label.Color));
         }
+    }
+
+    private bool InView(Platform.Rendering.Mesh mesh, Matrix4x4 world)
+    {
+        var sphere = _meshes.Bounds(mesh).InWorld(world);
+        return _view.Sees(sphere.Centre, sphere.Radius);
     }
 
     private float WaterLevel()

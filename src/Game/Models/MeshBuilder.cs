@@ -13,8 +13,11 @@ internal sealed class MeshBuilder
     private readonly List<Vector3> _vertices = [];
     private readonly List<Color> _colors = [];
     private readonly List<int> _triangles = [];
+    private readonly HashSet<int> _buried = [];
 
     public int VertexCount => _vertices.Count;
+
+    public int TriangleCount => _triangles.Count / 3;
 
     public int Add(Vector3 position, Color color)
     {
@@ -258,7 +261,64 @@ internal sealed class MeshBuilder
 
     public Vector3 VertexAt(int index) => _vertices[index];
 
-    public Mesh Build(string name) => MeshFactory.Custom(name, [.. _vertices], [.. _triangles], colors: [.. _colors]);
+    /// <summary>
+    /// Leaves out of the built mesh the triangles from <paramref name="firstTriangle"/> on whose
+    /// corners are all <paramref name="enclosed"/>: the parts of a shape buried in another, which
+    /// no one sees.
+    /// </summary>
+    public void Bury(int firstTriangle, Func<Vector3, bool> enclosed)
+    {
+        for (int t = firstTriangle; t < TriangleCount; t++)
+        {
+            if (enclosed(_vertices[_triangles[3 * t]]) && enclosed(_vertices[_triangles[(3 * t) + 1]]) && enclosed(_vertices[_triangles[(3 * t) + 2]]))
+            {
+                _buried.Add(t);
+            }
+        }
+    }
+
+    public Mesh Build(string name)
+    {
+        var whole = MeshFactory.Custom(name, [.. _vertices], [.. _triangles], colors: [.. _colors]);
+        return _buried.Count == 0 ? whole : WithoutBuried(whole);
+    }
+
+    /// <summary>
+    /// The mesh less its buried triangles and the vertices only they used. The normals are the
+    /// whole mesh's, so the shading where two shapes meet stays as it was.
+    /// </summary>
+    private Mesh WithoutBuried(Mesh whole)
+    {
+        var index = new int[whole.Vertices.Length];
+        Array.Fill(index, -1);
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var colors = new List<Color>();
+        var triangles = new List<int>();
+        for (int t = 0; t < TriangleCount; t++)
+        {
+            if (_buried.Contains(t))
+            {
+                continue;
+            }
+
+            for (int k = 0; k < 3; k++)
+            {
+                int v = whole.Triangles[(3 * t) + k];
+                if (index[v] < 0)
+                {
+                    index[v] = vertices.Count;
+                    vertices.Add(whole.Vertices[v]);
+                    normals.Add(whole.Normals[v]);
+                    colors.Add(whole.Colors![v]);
+                }
+
+                triangles.Add(index[v]);
+            }
+        }
+
+        return new Mesh([.. vertices], [.. normals], [.. triangles], [.. colors]) { Name = whole.Name };
+    }
 
     /// <summary>Two unit vectors across <paramref name="forward"/> with right × up = forward.</summary>
     public static (Vector3 Right, Vector3 Up) Frame(Vector3 forward)

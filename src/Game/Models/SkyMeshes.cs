@@ -24,16 +24,27 @@ internal static class SkyMeshes
         var random = new GameRandom((seed * 6151) + 3);
         var b = new MeshBuilder();
         int puffs = 5 + random.Range(0, 3);
+        var shapes = new (Vector3 Centre, Vector3 Radii)[puffs];
         for (int i = 0; i < puffs; i++)
         {
             float x = ((float)i / (puffs - 1) - 0.5f) * 5f;
             float size = 1.2f * (1f - (MathF.Abs(x) / 4.5f)) + random.Range(0.1f, 0.4f);
-            var centre = new Vector3(x, size * 0.35f, random.Range(-0.4f, 0.4f));
-            b.Ellipsoid(centre, new Vector3(size, size * 0.75f, size * 0.8f), 14, 10, unit =>
+            shapes[i] = (new Vector3(x, size * 0.35f, random.Range(-0.4f, 0.4f)), new Vector3(size, size * 0.75f, size * 0.8f));
+        }
+
+        for (int i = 0; i < puffs; i++)
+        {
+            var (centre, radii) = shapes[i];
+            int first = b.TriangleCount;
+            b.Ellipsoid(centre, radii, 14, 10, unit =>
             {
-                float height = Math.Clamp((centre.Y + (unit.Y * size * 0.75f)) / 1.6f, 0f, 1f);
+                float height = Math.Clamp((centre.Y + (unit.Y * radii.Y)) / 1.6f, 0f, 1f);
                 return Color.Lerp(Color.FromBytes(206, 218, 236), Color.White, MathF.Sqrt(height));
             });
+
+            // The puffs overlap; what of one lies deep inside another is never seen.
+            int self = i;
+            b.Bury(first, p => shapes.Where((_, k) => k != self).Any(s => (((p - s.Centre) / s.Radii).LengthSquared() < 0.81f)));
         }
 
         return b.Build("Cloud");

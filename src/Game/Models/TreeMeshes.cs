@@ -54,12 +54,14 @@ internal static class TreeMeshes
         var centre = new Vector3(0, height - crown, 0);
         (Vector3 Offset, float Size)[] puffs =
             [(Vector3.Zero, 1f), (new Vector3(0.75f, -0.3f, 0.2f), 0.72f), (new Vector3(-0.7f, -0.25f, -0.3f), 0.75f), (new Vector3(0.1f, 0.45f, -0.2f), 0.7f), (new Vector3(-0.15f, -0.35f, 0.7f), 0.68f)];
+        var balls = new LeafBallShape[puffs.Length];
         for (int i = 0; i < puffs.Length; i++)
         {
             var (offset, size) = puffs[i];
-            LeafBall(b, centre + (offset * crown), crown * size, leaves, (variant * 31) + i, height);
+            balls[i] = new LeafBallShape(centre + (offset * crown), crown * size, (variant * 31) + i);
         }
 
+        Crown(b, balls, leaves, height);
         return b.Build("Broadleaf");
     }
 
@@ -68,10 +70,13 @@ internal static class TreeMeshes
         var leaves = s_Bushes[variant];
         var b = new MeshBuilder();
         (Vector3 At, float Size)[] puffs = [(new Vector3(0, 0.35f, 0), 0.5f), (new Vector3(0.42f, 0.25f, 0.1f), 0.36f), (new Vector3(-0.38f, 0.24f, -0.12f), 0.38f), (new Vector3(0.05f, 0.22f, 0.4f), 0.32f)];
+        var balls = new LeafBallShape[puffs.Length];
         for (int i = 0; i < puffs.Length; i++)
         {
-            LeafBall(b, puffs[i].At, puffs[i].Size, leaves, (variant * 7) + i, 0.9f);
+            balls[i] = new LeafBallShape(puffs[i].At, puffs[i].Size, (variant * 7) + i);
         }
+
+        Crown(b, balls, leaves, 0.9f);
 
         if (variant == 0)
         {
@@ -135,9 +140,33 @@ internal static class TreeMeshes
         b.Surface(profile.Length, Sides, Point, Shade, (new Vector3(0, bottom + height, 0), FishMeshBuilder.Shade(needles, 1.15f)), (new Vector3(0, bottom + (height * 0.2f), 0), FishMeshBuilder.Shade(needles, 0.5f)));
     }
 
-    /// <summary>A lumpy ball of leaves, sunlit on top and shadowed below.</summary>
-    private static void LeafBall(MeshBuilder b, Vector3 centre, float radius, Color leaves, int seed, float treeHeight)
+    /// <summary>Overlapping leaf balls; what of each lies buried inside another is left out.</summary>
+    private static void Crown(MeshBuilder b, LeafBallShape[] balls, Color leaves, float treeHeight)
     {
+        for (int i = 0; i < balls.Length; i++)
+        {
+            int first = b.TriangleCount;
+            LeafBall(b, balls[i], leaves, treeHeight);
+            int self = i;
+            b.Bury(first, p =>
+            {
+                for (int k = 0; k < balls.Length; k++)
+                {
+                    if (k != self && balls[k].Encloses(p))
+                    {
+                        return true;
+                    }
+                }
+
+                return false;
+            });
+        }
+    }
+
+    /// <summary>A lumpy ball of leaves, sunlit on top and shadowed below.</summary>
+    private static void LeafBall(MeshBuilder b, LeafBallShape ball, Color leaves, float treeHeight)
+    {
+        var (centre, radius, seed) = ball;
         b.Ellipsoid(
             centre,
             new Vector3(radius),
@@ -150,6 +179,23 @@ internal static class TreeMeshes
                 float jitter = 0.9f + (0.2f * ModelNoise.Value((unit * 3f) + new Vector3(seed), seed));
                 return FishMeshBuilder.Shade(leaves, light * jitter);
             },
-            unit => unit * (1f + (0.28f * ModelNoise.Lumps((unit * 2.2f) + new Vector3(seed * 1.7f), seed))));
+            ball.Surface);
+    }
+
+    /// <summary>A leaf ball's shape: the unit sphere pushed in and out by lumps, seen from its centre.</summary>
+    private readonly record struct LeafBallShape(Vector3 Centre, float Radius, int Seed)
+    {
+        // Deep enough inside that the facets of both balls stay clear of each other.
+        private const float Margin = 0.9f;
+
+        public Vector3 Surface(Vector3 unit) =>
+            unit * (1f + (0.28f * ModelNoise.Lumps((unit * 2.2f) + new Vector3(Seed * 1.7f), Seed)));
+
+        public bool Encloses(Vector3 p)
+        {
+            var d = p - Centre;
+            float distance = d.Length();
+            return distance < 1e-6f || distance < Radius * Surface(d / distance).Length() * Margin;
+        }
     }
 }

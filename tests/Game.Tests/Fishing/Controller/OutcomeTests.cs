@@ -125,6 +125,7 @@ public sealed class OutcomeTests
 
         Assert.True(rig.RunUntil(() => rig.Rod.Done));
         Assert.True(rig.Rod.SmallFishPanel!.ActiveSelf);
+        Assert.False(rig.Rod.Gauge!.ActiveSelf);
         Assert.False(rig.Rod.ContinueButton!.ActiveSelf);
         Assert.False(rig.Hook.Transform.Children[0].Entity.ActiveSelf);
         Assert.Same(rig.Hook.Transform, fish.FishSkin!.Transform.Parent);

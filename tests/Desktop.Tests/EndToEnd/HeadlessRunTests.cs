@@ -7,7 +7,7 @@ public sealed class HeadlessRunTests
     [Fact]
     public void A_scripted_win_is_logged_stored_and_reported()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         File.WriteAllText(dir.File("script.txt"), "1.0 tap 0.5 0.5\n2.0 key F1\n");
 
         var (exit, _, errors) = GameProcess.Run(s_Timeout, null,
@@ -34,7 +34,7 @@ public sealed class HeadlessRunTests
     [Fact]
     public void A_banned_first_lake_loads_build_index_2()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         File.WriteAllText(dir.File("remote-config.json"), """{"banned_lvl1": "1"}""");
 
         var (exit, _, errors) = GameProcess.Run(s_Timeout, null, "--headless", "--data-dir", dir.Path, "--frames", "10");
@@ -48,7 +48,7 @@ public sealed class HeadlessRunTests
     [InlineData("# fine\n2.0 tap 1.5 0.5\n", "line 2: X must be between 0 and 1")]
     public void A_bad_input_script_stops_before_the_game_with_status_2(string script, string message)
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         File.WriteAllText(dir.File("script.txt"), script);
 
         var (exit, _, errors) = GameProcess.Run(s_Timeout, null, "--headless", "--data-dir", dir.Path, "--input", dir.File("script.txt"));
@@ -61,7 +61,7 @@ public sealed class HeadlessRunTests
     [Fact]
     public void Without_a_display_the_window_run_explains_and_exits_with_status_1()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
 
         var (exit, _, errors) = GameProcess.Run(s_Timeout, noDisplay, "--data-dir", dir.Path, "--frames", "5");
@@ -74,7 +74,7 @@ public sealed class HeadlessRunTests
     [Fact]
     public void Reset_progress_starts_over_from_level_1()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         File.WriteAllText(dir.File("script.txt"), "1.0 tap 0.5 0.5\n2.0 key F1\n");
         GameProcess.Run(s_Timeout, null, "--headless", "--dev", "--data-dir", dir.Path, "--frames", "240", "--input", dir.File("script.txt"));
 
@@ -88,7 +88,7 @@ public sealed class HeadlessRunTests
     [Fact]
     public void Autoplay_wins_five_lakes_and_prints_one_line_per_level_end()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
 
         var (exit, output, errors) = GameProcess.Run(s_Timeout, null, "--headless", "--autoplay", "--levels", "5", "--fixed-clock", "--data-dir", dir.Path);
 
@@ -109,8 +109,8 @@ public sealed class HeadlessRunTests
     [Fact]
     public void A_fixed_clock_makes_two_autoplay_runs_repeat_exactly()
     {
-        using var first = new TempDir();
-        using var second = new TempDir();
+        using var first = new TempFolder();
+        using var second = new TempFolder();
 
         var a = GameProcess.Run(s_Timeout, null, "--headless", "--autoplay", "--levels", "2", "--fixed-clock", "--data-dir", first.Path);
         var b = GameProcess.Run(s_Timeout, null, "--headless", "--autoplay", "--levels", "2", "--fixed-clock", "--data-dir", second.Path);

@@ -7,7 +7,7 @@ public sealed class ShowcaseRenderTests
     public void Water_terrain_rope_particles_and_the_panel_are_all_on_screen()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var shot = dir.File("showcase.png");
 
         var (exit, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(90), null,

@@ -7,7 +7,7 @@ public sealed class WindowRenderTests
     public void The_start_screen_shows_the_level_caption()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var shot = dir.File("start.png");
 
         var (exit, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(90), null, "--data-dir", dir.Path, "--frames", "30", "--screenshot", shot);

@@ -8,7 +8,7 @@ public sealed class AnalyticsServiceTests : IDisposable
 {
     private const string Key = "sk_live_9f8e7d6c5b4a";
 
-    private readonly TempDirectory _dir = new();
+    private readonly TempFolder _dir = new();
     private readonly bool _wasDevelopment = Log.IsDevelopment;
 
     public AnalyticsServiceTests() => Log.IsDevelopment = true;

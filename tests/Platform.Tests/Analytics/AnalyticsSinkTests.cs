@@ -9,7 +9,7 @@ public sealed class AnalyticsSinkTests : IDisposable
 {
     private static readonly DateTimeOffset s_Now = new(2024, 5, 6, 7, 8, 9, 12, TimeSpan.Zero);
 
-    private readonly TempDirectory _dir = new();
+    private readonly TempFolder _dir = new();
 
     public void Dispose() => _dir.Dispose();
 

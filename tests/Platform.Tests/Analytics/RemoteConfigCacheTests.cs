@@ -7,7 +7,7 @@ namespace Platform.Tests.Analytics;
 [Collection("Global")]
 public sealed class RemoteConfigCacheTests : IDisposable
 {
-    private readonly TempDirectory _dir = new();
+    private readonly TempFolder _dir = new();
 
     private string CachePath => _dir.File("remote-config.json");
 

@@ -13,7 +13,7 @@ public sealed class RemoteConfigFetchTests : IDisposable
     private static readonly TimeSpan s_ShortTimeout = TimeSpan.FromMilliseconds(300);
     private const string CachedJson = """{"banned_lvl1": "1", "old_only": "yes"}""";
 
-    private readonly TempDirectory _dir = new();
+    private readonly TempFolder _dir = new();
 
     private string CachePath => _dir.File("remote-config.json");
 

@@ -1,11 +1,11 @@
-namespace Platform.Tests.Analytics;
+namespace TestSupport;
 
 /// <summary>A fresh folder for one test, removed afterwards.</summary>
-internal sealed class TempDirectory : IDisposable
+public sealed class TempFolder : IDisposable
 {
-    public TempDirectory()
+    public TempFolder()
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tautline-analytics-" + Guid.NewGuid().ToString("N"));
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tautline-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
     }
 
@@ -19,7 +19,7 @@ internal sealed class TempDirectory : IDisposable
         {
             Directory.Delete(Path, recursive: true);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A leftover temp folder is harmless.
         }

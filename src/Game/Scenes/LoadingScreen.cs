@@ -1,6 +1,6 @@
+using BaseTemplate.Managers;
 using Platform.Core;
 using Platform.UI;
-using BaseTemplate.Managers;
 
 /// <summary>Fills the loading bar over the loader's longest wait; full once the level is on its way.</summary>
 public sealed class LoadingScreen : Component

@@ -13,7 +13,8 @@ public sealed class ButtonShadowTests
         {
             var canvas = UiBuilder.Canvas(scene, "Canvas");
             button = UiBuilder.Button(canvas, "Go", "GO", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 120), Color.White, static () => { });
-        })]) { RethrowComponentErrors = true, ScreenSize = new Vector2(540, 960) };
+        })])
+        { RethrowComponentErrors = true, ScreenSize = new Vector2(540, 960) };
         engine.Start();
         engine.Step(0.02f);
         var shadow = button.Entity.Transform.Parent!.Find("GoShadow")!.Entity;

@@ -169,7 +169,8 @@ public class ControlTests
         [
             new SceneDefinition("first", scene => thing = scene.CreateEntity("thing").Transform),
             new SceneDefinition("second", _ => { }),
-        ]) { RethrowComponentErrors = true };
+        ])
+        { RethrowComponentErrors = true };
         engine.Start();
         var tweens = TweenEngine.Of(engine);
         var move = thing!.TweenPosition(new(5, 0, 0), 1f);

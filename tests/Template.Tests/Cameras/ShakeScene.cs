@@ -35,7 +35,8 @@ internal sealed class ShakeScene
             main = entity.AddComponent<MainCamera>();
             main.m_CameraRigBrain = brain;
             tune?.Invoke(main);
-        })]) { RethrowComponentErrors = true };
+        })])
+        { RethrowComponentErrors = true };
         engine.Start();
         main.Init();
         return new ShakeScene(engine, main);

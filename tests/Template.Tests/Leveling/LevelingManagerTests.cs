@@ -30,7 +30,8 @@ public sealed class LevelingManagerTests
                 tune?.Invoke(manager);
             })],
             prefs,
-            engineSeed) { RethrowComponentErrors = true };
+            engineSeed)
+        { RethrowComponentErrors = true };
         engine.Start();
         return engine;
     }

@@ -80,7 +80,8 @@ public sealed class ShoalTests
             manager.fishBlueprint = blueprint;
             manager.numFish = numFish;
             manager.animationSpeed = 0.8f;
-        })]) { RethrowComponentErrors = true };
+        })])
+        { RethrowComponentErrors = true };
         engine.Start();
         return (engine, manager, terrain);
     }

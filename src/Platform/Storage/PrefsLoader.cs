@@ -1,4 +1,3 @@
-using System.Globalization;
 using Platform.Diagnostics;
 
 namespace Platform.Storage;
@@ -35,31 +34,18 @@ internal static class PrefsLoader
             return [];
         }
 
-        var aside = AsideName(path);
-        try
+        var aside = FileAside.Move(path, out var failure);
+        if (aside is not null)
         {
-            File.Move(path, aside);
             Log.Error($"Preferences file {path} is unreadable ({reason}); moved it to {aside} and starting from defaults.");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        else
         {
             keepSafe = true;
-            Log.Error($"Preferences file {path} is unreadable ({reason}) and cannot be moved to {aside} ({e.Message}); "
+            Log.Error($"Preferences file {path} is unreadable ({reason}) and cannot be moved aside ({failure}); "
                 + "starting from defaults and saving nothing.");
         }
 
         return [];
-    }
-
-    private static string AsideName(string path)
-    {
-        var baseName = $"{path}.corrupt-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
-        var name = baseName;
-        for (var n = 1; File.Exists(name) || Directory.Exists(name); n++)
-        {
-            name = $"{baseName}-{n}";
-        }
-
-        return name;
     }
 }

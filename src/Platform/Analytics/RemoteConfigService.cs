@@ -18,6 +18,7 @@ public sealed class RemoteConfigService : IDisposable
     private readonly string? _address;
     private readonly HttpMessageHandler? _handler;
     private readonly TimeSpan _timeout;
+    private readonly bool _saveCache;
     private readonly CancellationTokenSource _stopping = new();
     private HttpClient? _client;
     private IReadOnlyDictionary<string, string>? _cache;
@@ -30,9 +31,11 @@ public sealed class RemoteConfigService : IDisposable
     /// <param name="address">The http or https address to fetch from; null or blank uses the cache only.</param>
     /// <param name="handler">Sends the request; the service owns and disposes it. Null uses a real connection.</param>
     /// <param name="timeout">Limit for the whole fetch; null is <see cref="DefaultTimeout"/>.</param>
+    /// <param name="saveCache">False when the cache belongs to another running copy of the game: read it, never write it.</param>
     public RemoteConfigService(
-        string cachePath, string? address = null, HttpMessageHandler? handler = null, TimeSpan? timeout = null)
+        string cachePath, string? address = null, HttpMessageHandler? handler = null, TimeSpan? timeout = null, bool saveCache = true)
     {
+        _saveCache = saveCache;
         _cachePath = cachePath;
         _address = address;
         _handler = handler;
@@ -139,7 +142,7 @@ public sealed class RemoteConfigService : IDisposable
     private async Task FetchAndCacheAsync(HttpClient client, Uri address, CancellationToken token)
     {
         var result = await RemoteConfigFetcher.FetchAsync(client, address, _timeout, token).ConfigureAwait(false);
-        if (result.Values is not null)
+        if (result.Values is not null && _saveCache)
         {
             try
             {

@@ -31,8 +31,9 @@ public sealed class PrefsStore : IDisposable
     private bool _disposed;
     private bool _writeFailing;
 
-    private PrefsStore(Dictionary<string, object> values, string? path, InstanceLock? instanceLock)
+    private PrefsStore(Dictionary<string, object> values, string? path, InstanceLock? instanceLock, bool heldByAnotherInstance = false)
     {
+        HeldByAnotherInstance = heldByAnotherInstance;
         _values = values;
         _path = path;
         _instanceLock = instanceLock;
@@ -48,6 +49,12 @@ public sealed class PrefsStore : IDisposable
     /// be opened safely. Reads and changes still work in memory.
     /// </summary>
     public bool IsReadOnly => _path is not null && _instanceLock is null;
+
+    /// <summary>
+    /// True when another live copy of the game holds the file: this one must leave all of that
+    /// copy's files (log, analytics, caches) alone too.
+    /// </summary>
+    public bool HeldByAnotherInstance { get; }
 
     /// <summary>A store that keeps nothing on disk; Flush does nothing.</summary>
     public static PrefsStore InMemory() => new([], null, null);
@@ -69,7 +76,7 @@ public sealed class PrefsStore : IDisposable
             // The lock below fails too and says what it means for saving.
         }
 
-        var instanceLock = InstanceLock.TryAcquire(path + ".lock");
+        var instanceLock = InstanceLock.TryAcquire(path + ".lock", out var heldElsewhere);
         if (instanceLock is not null)
         {
             DeleteStaleTempFiles(path);
@@ -82,7 +89,7 @@ public sealed class PrefsStore : IDisposable
             instanceLock = null;
         }
 
-        return new PrefsStore(values, path, instanceLock);
+        return new PrefsStore(values, path, instanceLock, heldElsewhere);
     }
 
     public int GetInt(string key, int defaultValue = 0)

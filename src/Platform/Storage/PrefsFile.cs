@@ -47,45 +47,46 @@ internal static class PrefsFile
         return buffer.ToArray();
     }
 
-    /// <exception cref="FormatException">The text is not a prefs file; the message says why.</exception>
-    public static Dictionary<string, object> Parse(byte[] bytes)
+    /// <summary>
+    /// The values of a prefs file. An entry that is not one well-formed value is left out and named
+    /// in <paramref name="badKeys"/>, so one bad value does not cost the others.
+    /// </summary>
+    /// <exception cref="FormatException">The bytes are not a prefs file at all; the message says why.</exception>
+    public static Dictionary<string, object> Parse(byte[] bytes, out List<string> badKeys)
     {
-        JsonDocument document;
-        try
+        using var document = JsonText.ParseDocument(bytes);
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object
+            || !root.TryGetProperty("version", out var version)
+            || version.ValueKind != JsonValueKind.Number
+            || !version.TryGetInt32(out var number)
+            || number != Version)
         {
-            document = JsonDocument.Parse(bytes);
+            throw new FormatException($"no \"version\": {Version}");
         }
-        catch (JsonException e)
+
+        if (!root.TryGetProperty("values", out var entries) || entries.ValueKind != JsonValueKind.Object)
         {
-            throw new FormatException($"not valid JSON (line {e.LineNumber + 1})", e);
+            throw new FormatException("no \"values\" object");
         }
 
-        using (document)
+        var values = new Dictionary<string, object>();
+        badKeys = [];
+        foreach (var entry in entries.EnumerateObject())
         {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object
-                || !root.TryGetProperty("version", out var version)
-                || version.ValueKind != JsonValueKind.Number
-                || !version.TryGetInt32(out var number)
-                || number != Version)
+            var value = ParseValue(entry.Value);
+            if (value is null)
             {
-                throw new FormatException($"no \"version\": {Version}");
+                badKeys.Add(entry.Name);
+                values.Remove(entry.Name);
             }
-
-            if (!root.TryGetProperty("values", out var entries) || entries.ValueKind != JsonValueKind.Object)
+            else
             {
-                throw new FormatException("no \"values\" object");
+                values[entry.Name] = value;
             }
-
-            var values = new Dictionary<string, object>();
-            foreach (var entry in entries.EnumerateObject())
-            {
-                values[entry.Name] = ParseValue(entry.Value)
-                    ?? throw new FormatException($"a malformed value for '{entry.Name}'");
-            }
-
-            return values;
         }
+
+        return values;
     }
 
     private static object? ParseValue(JsonElement entry)

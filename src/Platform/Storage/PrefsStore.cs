@@ -22,6 +22,11 @@ public sealed class PrefsStore : IDisposable
     private readonly InstanceLock? _instanceLock;
     private readonly Thread? _writer;
 
+    // Keys still holding what the file said, and whether this run already kept a copy of the file.
+    private readonly HashSet<string> _fromFile;
+    private readonly HashSet<string> _warnedKinds = [];
+    private bool _copiedAside;
+
     private long _version;
     private long _savedVersion;
     private long _firstPendingAt;
@@ -31,10 +36,12 @@ public sealed class PrefsStore : IDisposable
     private bool _disposed;
     private bool _writeFailing;
 
-    private PrefsStore(Dictionary<string, object> values, string? path, InstanceLock? instanceLock, bool heldByAnotherInstance = false)
+    private PrefsStore(Dictionary<string, object> values, string? path, InstanceLock? instanceLock, bool heldByAnotherInstance = false, bool copiedAside = false)
     {
         HeldByAnotherInstance = heldByAnotherInstance;
         _values = values;
+        _fromFile = [.. values.Keys];
+        _copiedAside = copiedAside;
         _path = path;
         _instanceLock = instanceLock;
         if (instanceLock is not null)
@@ -82,21 +89,21 @@ public sealed class PrefsStore : IDisposable
             DeleteStaleTempFiles(path);
         }
 
-        var values = PrefsLoader.Load(path, canSetAside: instanceLock is not null, out var keepSafe);
+        var values = PrefsLoader.Load(path, canSetAside: instanceLock is not null, out var keepSafe, out var copiedAside);
         if (keepSafe)
         {
             instanceLock?.Dispose();
             instanceLock = null;
         }
 
-        return new PrefsStore(values, path, instanceLock, heldElsewhere);
+        return new PrefsStore(values, path, instanceLock, heldElsewhere, copiedAside);
     }
 
     public int GetInt(string key, int defaultValue = 0)
     {
         lock (_gate)
         {
-            return _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+            return Read(key, out int i) ? i : defaultValue;
         }
     }
 
@@ -104,7 +111,7 @@ public sealed class PrefsStore : IDisposable
     {
         lock (_gate)
         {
-            return _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+            return Read(key, out float f) ? f : defaultValue;
         }
     }
 
@@ -112,7 +119,7 @@ public sealed class PrefsStore : IDisposable
     {
         lock (_gate)
         {
-            return _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+            return Read(key, out string? s) ? s! : defaultValue;
         }
     }
 
@@ -192,11 +199,57 @@ public sealed class PrefsStore : IDisposable
         }
     }
 
+    /// <summary>
+    /// The value when the key holds that kind. Another kind means a hand-edited or damaged file:
+    /// said once per key, and the file is copied aside before the next save replaces it.
+    /// </summary>
+    private bool Read<TValue>(string key, out TValue? value)
+    {
+        if (!_values.TryGetValue(key, out var stored))
+        {
+            value = default;
+            return false;
+        }
+
+        if (stored is TValue typed)
+        {
+            value = typed;
+            return true;
+        }
+
+        value = default;
+        if (_warnedKinds.Add(key))
+        {
+            var kept = KeepCopyOfFileFor(key);
+            Log.Warning($"Preference '{key}' holds a {KindName(stored)} where a {KindName(typeof(TValue))} belongs; using the default{kept}.");
+        }
+
+        return false;
+    }
+
+    private string KeepCopyOfFileFor(string key)
+    {
+        if (_copiedAside || _path is null || _instanceLock is null || !_fromFile.Contains(key))
+        {
+            return "";
+        }
+
+        _copiedAside = true;
+        var copy = FileAside.Copy(_path, out var failure);
+        return copy is null ? $" (could not keep a copy of {_path}: {failure})" : $" (kept a copy of {_path} as {copy})";
+    }
+
+    private static string KindName(object value) => KindName(value.GetType());
+
+    private static string KindName(Type type) =>
+        type == typeof(int) ? "whole number" : type == typeof(float) ? "number" : "text";
+
     private void Set(string key, object value)
     {
         lock (_gate)
         {
             _values[key] = value;
+            _fromFile.Remove(key);
             Changed();
         }
     }

@@ -178,7 +178,7 @@ public sealed class PrefsPersistenceTests : IDisposable
     {
         try
         {
-            return PrefsFile.Parse(File.ReadAllBytes(PrefsPath)).GetValueOrDefault(key) is int i ? i : -1;
+            return PrefsFile.Parse(File.ReadAllBytes(PrefsPath), out _).GetValueOrDefault(key) is int i ? i : -1;
         }
         catch (FileNotFoundException)
         {

@@ -1,3 +1,4 @@
+using System.Text;
 using Platform.Diagnostics;
 using Platform.Storage;
 
@@ -20,27 +21,26 @@ public sealed class PrefsRecoveryTests : IDisposable
     [InlineData("""{"values":{}}""")]
     [InlineData("""{"version":2,"values":{}}""")]
     [InlineData("""{"version":1,"values":[]}""")]
-    [InlineData("""{"version":1,"values":{"good":{"int":1},"bad":{"int":"1"}}}""")]
-    [InlineData("""{"version":1,"values":{"a":{"int":1.5}}}""")]
-    [InlineData("""{"version":1,"values":{"a":{"int":99999999999}}}""")]
-    [InlineData("""{"version":1,"values":{"a":{"float":"fast"}}}""")]
-    [InlineData("""{"version":1,"values":{"a":{"float":0.5}}}""")]
-    [InlineData("""{"version":1,"values":{"a":{"int":1,"text":"x"}}}""")]
-    [InlineData("""{"version":1,"values":{"a":{}}}""")]
-    [InlineData("""{"version":1,"values":{"a":{"bool":true}}}""")]
-    public void Corrupt_file_is_set_aside_and_the_store_starts_empty(string content)
+    [InlineData("""{"version":1,"values":{"a":{"int":1},"ÿ":{"int":1}}}""", new byte[] { 0xC3, 0xBF }, new byte[] { 0xFF })]
+    [InlineData("""{"version":1,"values":{"a":{"text":"é"}}}""", new byte[] { 0xC3, 0xA9 }, new byte[] { 0xE9 })]
+    public void Corrupt_file_is_set_aside_and_the_store_starts_empty(string content, byte[]? utf8 = null, byte[]? notUtf8 = null)
     {
-        File.WriteAllText(PrefsPath, content);
+        var bytes = Encoding.UTF8.GetBytes(content);
+        if (utf8 is not null && notUtf8 is not null)
+        {
+            bytes = Replace(bytes, utf8, notUtf8);
+        }
+
+        File.WriteAllBytes(PrefsPath, bytes);
         using var cap = new LogCapture();
 
         using var store = PrefsStore.Open(PrefsPath);
 
         Assert.False(store.HasKey("a"));
-        Assert.False(store.HasKey("good"));
         Assert.False(store.IsReadOnly);
         var aside = Assert.Single(AsideFiles());
         Assert.Matches(@"^prefs\.json\.corrupt-\d{8}-\d{6}$", Path.GetFileName(aside));
-        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
         var error = Assert.Single(cap.Lines, l => l.Level == LogLevel.Error);
         Assert.Contains(PrefsPath, error.Message, StringComparison.Ordinal);
         Assert.Contains(aside, error.Message, StringComparison.Ordinal);
@@ -49,6 +49,65 @@ public sealed class PrefsRecoveryTests : IDisposable
         store.Flush();
         using var check = new StoreCopy(PrefsPath);
         Assert.Equal(2, check.Store.GetInt("a"));
+    }
+
+    [Theory]
+    [InlineData("""{"good":{"int":7},"bad":{"int":"1"}}""")]
+    [InlineData("""{"good":{"int":7},"bad":{"int":1.5}}""")]
+    [InlineData("""{"good":{"int":7},"bad":{"int":99999999999}}""")]
+    [InlineData("""{"good":{"int":7},"bad":{"float":"fast"}}""")]
+    [InlineData("""{"good":{"int":7},"bad":{"float":0.5}}""")]
+    [InlineData("""{"good":{"int":7},"bad":{"int":1,"text":"x"}}""")]
+    [InlineData("""{"good":{"int":7},"bad":{}}""")]
+    [InlineData("""{"good":{"int":7},"bad":{"string":"x"}}""")]
+    [InlineData("""{"good":{"int":7},"bad":5}""")]
+    public void A_bad_value_is_named_and_dropped_and_the_others_are_kept(string values)
+    {
+        var content = $$"""{"version":1,"values":{{values}}}""";
+        File.WriteAllText(PrefsPath, content);
+        using var cap = new LogCapture();
+
+        using var store = PrefsStore.Open(PrefsPath);
+
+        Assert.Equal(7, store.GetInt("good"));
+        Assert.False(store.HasKey("bad"));
+        var warning = Assert.Single(cap.Lines, l => l.Level >= LogLevel.Warning);
+        Assert.Contains("'bad'", warning.Message, StringComparison.Ordinal);
+        var copy = Assert.Single(AsideFiles());
+        Assert.Equal(content, File.ReadAllText(copy));
+        Assert.Equal(content, File.ReadAllText(PrefsPath));
+    }
+
+    [Fact]
+    public void A_value_of_the_wrong_kind_reads_as_the_default_and_the_file_is_copied_once()
+    {
+        var content = """{"version":1,"values":{"LEVEL_ID":{"text":"x"},"Currency":{"float":"3"},"name":{"text":"Ann"}}}""";
+        File.WriteAllText(PrefsPath, content);
+        using var cap = new LogCapture();
+        using var store = PrefsStore.Open(PrefsPath);
+
+        Assert.Equal(0, store.GetInt("LEVEL_ID"));
+        Assert.Equal(0, store.GetInt("LEVEL_ID"));
+        Assert.Equal(0, store.GetInt("Currency"));
+        Assert.Equal("Ann", store.GetString("name"));
+
+        Assert.Equal(2, cap.Lines.Count(l => l.Level == LogLevel.Warning));
+        Assert.Contains(cap.Messages, m => m.Contains("'LEVEL_ID'", StringComparison.Ordinal));
+        Assert.Contains(cap.Messages, m => m.Contains("'Currency'", StringComparison.Ordinal));
+        Assert.Equal(content, File.ReadAllText(Assert.Single(AsideFiles())));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_accepted()
+    {
+        File.WriteAllBytes(PrefsPath, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("""{"version":1,"values":{"LEVEL_ID":{"int":4}}}""")]);
+        using var cap = new LogCapture();
+
+        using var store = PrefsStore.Open(PrefsPath);
+
+        Assert.Equal(4, store.GetInt("LEVEL_ID"));
+        Assert.Empty(cap.Lines);
+        Assert.Empty(AsideFiles());
     }
 
     [Fact]
@@ -160,6 +219,12 @@ public sealed class PrefsRecoveryTests : IDisposable
         store.Flush();
         Assert.Equal(2, cap.Lines.Count(l => l.Level == LogLevel.Error));
         restoreFolder(folder);
+    }
+
+    private static byte[] Replace(byte[] bytes, byte[] find, byte[] with)
+    {
+        var at = bytes.AsSpan().IndexOf(find);
+        return [.. bytes[..at], .. with, .. bytes[(at + find.Length)..]];
     }
 
     private string[] AsideFiles() => Directory.GetFiles(_dir.Path, "prefs.json.corrupt-*");

@@ -1,0 +1,44 @@
+using CsCheck;
+
+namespace TestSupport;
+
+/// <summary>Generators of broken copies of a good file: what a crash, a bad disk or a hand edit leaves.</summary>
+public static class Damage
+{
+    /// <summary>Truncations, single-bit flips, spliced bytes that are not UTF-8, and plain noise.</summary>
+    public static Gen<byte[]> Of(byte[] good) => Gen.OneOf(
+        Gen.Int[0, good.Length].Select(n => good[..n]),
+        Gen.Select(Gen.Int[0, good.Length - 1], Gen.Int[0, 7], (at, bit) => Flip(good, at, bit)),
+        Gen.Select(Gen.Int[0, good.Length], Gen.Byte[0x80, 0xFF], (at, b) => (byte[])[.. good[..at], b, .. good[at..]]),
+        Gen.Byte.Array[0, 64]);
+
+    /// <summary>Random JSON text: any mix of objects, arrays, strings, numbers, bools and nulls.</summary>
+    public static Gen<string> Json { get; } = Value(3);
+
+    private static byte[] Flip(byte[] good, int at, int bit)
+    {
+        var copy = (byte[])good.Clone();
+        copy[at] ^= (byte)(1 << bit);
+        return copy;
+    }
+
+    private static Gen<string> Value(int depth)
+    {
+        var scalar = Gen.OneOf(
+            Gen.String[Gen.Char.AlphaNumeric, 0, 8].Select(s => $"\"{s}\""),
+            Gen.Int.Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            Gen.Double.Select(d => double.IsFinite(d) ? d.ToString("R", System.Globalization.CultureInfo.InvariantCulture) : "1e999"),
+            Gen.OneOf("true", "false", "null"));
+        if (depth == 0)
+        {
+            return scalar;
+        }
+
+        var inner = Value(depth - 1);
+        var name = Gen.String[Gen.Char.AlphaNumeric, 0, 6];
+        return Gen.OneOf(
+            scalar,
+            inner.Array[0, 4].Select(items => $"[{string.Join(',', items)}]"),
+            Gen.Select(name, inner).Array[0, 4].Select(pairs => "{" + string.Join(',', pairs.Select(p => $"\"{p.Item1}\":{p.Item2}")) + "}"));
+    }
+}

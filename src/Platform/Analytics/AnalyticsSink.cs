@@ -1,10 +1,12 @@
 using Platform.Diagnostics;
+using Platform.Storage;
 
 namespace Platform.Analytics;
 
 /// <summary>
-/// Appends one JSON line per event to analytics.jsonl. Each line is flushed so a reader can tail the file.
-/// A failing disk never reaches the game: the first failure is logged and later ones are dropped quietly.
+/// Appends one JSON line per event to analytics.jsonl, each in one write so a reader can tail the
+/// file and a crash leaves whole lines. A failing disk never reaches the game: each kind of failure
+/// is logged once, the event is dropped, and the next event tries again.
 /// </summary>
 public sealed class AnalyticsSink : IAnalyticsSink, IDisposable
 {
@@ -12,8 +14,8 @@ public sealed class AnalyticsSink : IAnalyticsSink, IDisposable
     private readonly string _path;
     private readonly string _session;
     private readonly TimeProvider _time;
-    private FileStream? _stream;
-    private bool _failureLogged;
+    private readonly FailureReport _failures;
+    private AppendFile? _file;
     private bool _disposed;
 
     public AnalyticsSink(string path, string sessionId, TimeProvider? timeProvider = null)
@@ -21,6 +23,7 @@ public sealed class AnalyticsSink : IAnalyticsSink, IDisposable
         _path = path;
         _session = sessionId;
         _time = timeProvider ?? TimeProvider.System;
+        _failures = new FailureReport($"Analytics could not write to {path}", $"Analytics writes to {path} work", "events");
     }
 
     public void Write(AnalyticsEvent analyticsEvent)
@@ -35,19 +38,18 @@ public sealed class AnalyticsSink : IAnalyticsSink, IDisposable
             try
             {
                 var line = AnalyticsLine.Format(analyticsEvent, _session, _time.GetUtcNow());
-                _stream ??= Open();
-                _stream.Write(line);
-                _stream.Flush();
+                _file ??= AppendFile.Open(_path);
+                _file.AppendLine(line);
+                _failures.Succeeded();
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
-                // Reopen on the next event: a full disk or a locked file may clear up.
-                _stream?.Dispose();
-                _stream = null;
-                if (!_failureLogged)
+                _failures.Failed(e);
+                if (_file is { } broken && e is not IOException { HResult: FailureReport.NoSpace })
                 {
-                    _failureLogged = true;
-                    Log.Error($"Analytics could not write to {_path}: {ex.Message}");
+                    // Anything but a full disk may be a stale handle (a moved folder): open afresh next time.
+                    broken.Dispose();
+                    _file = null;
                 }
             }
         }
@@ -58,19 +60,8 @@ public sealed class AnalyticsSink : IAnalyticsSink, IDisposable
         lock (_lock)
         {
             _disposed = true;
-            _stream?.Dispose();
-            _stream = null;
+            _file?.Dispose();
+            _file = null;
         }
-    }
-
-    private FileStream Open()
-    {
-        var directory = Path.GetDirectoryName(_path);
-        if (!string.IsNullOrEmpty(directory))
-        {
-            Directory.CreateDirectory(directory);
-        }
-
-        return new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
     }
 }

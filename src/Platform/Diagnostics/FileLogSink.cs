@@ -1,44 +1,71 @@
+using System.Text;
+using Platform.Storage;
+
 namespace Platform.Diagnostics;
 
-/// <summary>Log lines appended to a file with a UTC time stamp. A file that cannot be written is reported once on the console.</summary>
+/// <summary>
+/// Log lines appended to a file with a UTC time stamp, each in one write. Past 1 MiB the file
+/// becomes <c>&lt;name&gt;.1</c> (replacing the one before) and a new one starts, so the log never
+/// outgrows a disk. A file that cannot be written is reported on the console, once per kind of
+/// failure, and tried again with the next line.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly object _lock = new();
-    private readonly TimeProvider _time;
-    private StreamWriter? _writer;
+    public const long MaxBytes = 1024 * 1024;
 
-    public FileLogSink(string path, TimeProvider? time = null)
+    private readonly object _lock = new();
+    private readonly string _path;
+    private readonly TimeProvider _time;
+    private readonly long _maxBytes;
+    private readonly FailureReport _failures;
+    private AppendFile? _file;
+    private bool _disposed;
+    private bool _rotationFailed;
+
+    public FileLogSink(string path, TimeProvider? time = null, long maxBytes = MaxBytes)
     {
+        _path = Path.GetFullPath(path);
         _time = time ?? TimeProvider.System;
-        try
+        _maxBytes = maxBytes;
+        _failures = new FailureReport(
+            $"The log file '{_path}' cannot be written",
+            $"Writing the log file '{_path}' works",
+            "lines",
+            static message => Console.Error.WriteLine($"[warning] {message}"));
+        lock (_lock)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            _writer = new StreamWriter(stream) { AutoFlush = true };
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"[warning] The log file '{path}' cannot be written ({ex.Message}); logging to the console only.");
+            // Opened now so a log that cannot be written is said at start, not at the first line.
+            TryOpen();
         }
     }
+
+    /// <summary>The previous file, kept when the log is rotated.</summary>
+    public static string PreviousFile(string path) => path + ".1";
 
     public void Write(LogLevel level, string message)
     {
         lock (_lock)
         {
-            if (_writer is null)
+            if (_disposed)
             {
                 return;
             }
 
+            var line = Encoding.UTF8.GetBytes($"{_time.GetUtcNow():yyyy-MM-ddTHH:mm:ss.fffZ} {ConsoleLogSink.Prefix(level)} {message}\n");
             try
             {
-                _writer.WriteLine($"{_time.GetUtcNow():yyyy-MM-ddTHH:mm:ss.fffZ} {ConsoleLogSink.Prefix(level)} {message}");
+                if (_file is not null && _file.Length > 0 && _file.Length + line.Length > _maxBytes && !_rotationFailed)
+                {
+                    Rotate();
+                }
+
+                _file ??= AppendFile.Open(_path);
+                _file.AppendLine(line);
+                _failures.Succeeded();
             }
-            catch (IOException ex)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"[warning] Writing the log file failed ({ex.Message}); logging to the console only.");
-                _writer = null;
+                _failures.Failed(e);
             }
         }
     }
@@ -47,8 +74,37 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (_lock)
         {
-            _writer?.Dispose();
-            _writer = null;
+            _disposed = true;
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+
+    private void TryOpen()
+    {
+        try
+        {
+            _file = AppendFile.Open(_path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _failures.Failed(e);
+        }
+    }
+
+    private void Rotate()
+    {
+        _file?.Dispose();
+        _file = null;
+        try
+        {
+            File.Move(_path, PreviousFile(_path), overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Keep appending to the one file rather than lose lines; said once.
+            _rotationFailed = true;
+            Console.Error.WriteLine($"[warning] The log file '{_path}' cannot be rotated ({e.Message}); it keeps growing.");
         }
     }
 }

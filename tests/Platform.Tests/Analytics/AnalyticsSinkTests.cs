@@ -145,6 +145,52 @@ public sealed class AnalyticsSinkTests : IDisposable
     }
 
     [Fact]
+    public void Two_writers_on_one_file_append_whole_lines_without_overwriting_each_other()
+    {
+        // Two sinks are two open files, as two copies of the game would have.
+        const int PerWriter = 400;
+        var path = _dir.File("analytics.jsonl");
+        using (var first = new AnalyticsSink(path, "first"))
+        using (var second = new AnalyticsSink(path, "second"))
+        {
+            Parallel.ForEach([first, second], sink =>
+            {
+                var events = new EventAnalytics(sink);
+                for (var i = 0; i < PerWriter; i++)
+                {
+                    events.LogEvent("tick", new Dictionary<string, object> { ["i"] = i, ["pad"] = new string('x', 500) });
+                }
+            });
+        }
+
+        var lines = File.ReadAllLines(path);
+        var bySession = lines.Select(l =>
+        {
+            using var doc = JsonDocument.Parse(l);
+            return doc.RootElement.GetProperty("session").GetString();
+        }).GroupBy(s => s).ToDictionary(g => g.Key!, g => g.Count());
+        Assert.Equal(PerWriter, bySession["first"]);
+        Assert.Equal(PerWriter, bySession["second"]);
+    }
+
+    [Fact]
+    public void A_torn_last_line_is_closed_before_the_next_event()
+    {
+        var path = _dir.File("analytics.jsonl");
+        File.WriteAllText(path, "{\"time\":\"2024-01-01T00:00:00.000Z\",\"session\":\"old\"}\n{\"time\":\"2024-01-0");
+        using (var sink = new AnalyticsSink(path, "new"))
+        {
+            new PublisherSdk(sink).TrackDesignEvent("a", 1f);
+        }
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(3, lines.Length);
+        Assert.Equal("{\"time\":\"2024-01-0", lines[1]);
+        using var doc = JsonDocument.Parse(lines[2]);
+        Assert.Equal("new", doc.RootElement.GetProperty("session").GetString());
+    }
+
+    [Fact]
     public void A_file_that_cannot_be_written_logs_one_error_and_never_throws()
     {
         // A folder where the file should be: every open fails.

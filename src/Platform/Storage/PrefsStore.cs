@@ -35,6 +35,8 @@ public sealed class PrefsStore : IDisposable
     private bool _stopping;
     private bool _disposed;
     private bool _writeFailing;
+    private int _heldFlushes;
+    private bool _flushHeld;
 
     private PrefsStore(Dictionary<string, object> values, string? path, InstanceLock? instanceLock, bool heldByAnotherInstance = false, bool copiedAside = false)
     {
@@ -158,7 +160,34 @@ public sealed class PrefsStore : IDisposable
     }
 
     /// <summary>Saves unsaved changes now; durable on return. A failure is logged and the changes stay for the next try.</summary>
-    public void Flush() => SaveIfChanged();
+    public void Flush()
+    {
+        lock (_gate)
+        {
+            if (_heldFlushes > 0)
+            {
+                _flushHeld = true;
+                return;
+            }
+        }
+
+        SaveIfChanged();
+    }
+
+    /// <summary>
+    /// Until the scope ends, flushes wait and the background writer holds off; then everything
+    /// changed inside goes down in one flush. For changes that must never be saved apart, such
+    /// as a won level and its reward.
+    /// </summary>
+    public IDisposable SaveTogether()
+    {
+        lock (_gate)
+        {
+            _heldFlushes++;
+        }
+
+        return new HeldFlush(this);
+    }
 
     /// <summary>Normal quit: saves, stops the writer and releases the lock.</summary>
     public void Dispose()
@@ -271,7 +300,7 @@ public sealed class PrefsStore : IDisposable
     {
         while (WaitUntilDue())
         {
-            SaveIfChanged();
+            SaveIfChanged(fromWriter: true);
         }
     }
 
@@ -282,7 +311,7 @@ public sealed class PrefsStore : IDisposable
         {
             while (!_stopping)
             {
-                if (_version == _savedVersion)
+                if (_version == _savedVersion || _heldFlushes > 0)
                 {
                     Monitor.Wait(_gate);
                     continue;
@@ -302,7 +331,27 @@ public sealed class PrefsStore : IDisposable
         }
     }
 
-    private void SaveIfChanged()
+    private void ReleaseFlush()
+    {
+        bool flush;
+        lock (_gate)
+        {
+            _heldFlushes--;
+            flush = _heldFlushes == 0 && _flushHeld;
+            if (_heldFlushes == 0)
+            {
+                _flushHeld = false;
+                Monitor.PulseAll(_gate);
+            }
+        }
+
+        if (flush)
+        {
+            SaveIfChanged();
+        }
+    }
+
+    private void SaveIfChanged(bool fromWriter = false)
     {
         if (_path is null || _instanceLock is null)
         {
@@ -320,7 +369,7 @@ public sealed class PrefsStore : IDisposable
             long version;
             lock (_gate)
             {
-                if (_version == _savedVersion)
+                if (_version == _savedVersion || (fromWriter && _heldFlushes > 0))
                 {
                     return;
                 }
@@ -360,6 +409,16 @@ public sealed class PrefsStore : IDisposable
                 _writeFailing = false;
                 Log.Info($"Saving preferences to {_path} works again.");
             }
+        }
+    }
+
+    private sealed class HeldFlush(PrefsStore store) : IDisposable
+    {
+        private PrefsStore? _store = store;
+
+        public void Dispose()
+        {
+            Interlocked.Exchange(ref _store, null)?.ReleaseFlush();
         }
     }
 }

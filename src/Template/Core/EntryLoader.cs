@@ -86,7 +86,7 @@ public class EntryLoader : Component
             remote.OnRemoteFetched -= OnRemoteFetched;
         }
 
-        int level = Prefs.GetInt("LEVEL_ID", 0);
+        int level = StoredLevel.Read(Prefs);
         int skip = LevelVariable?.NumberOfSceneToSkipOnLoop ?? 1;
         Scenes.LoadScene(GetNextScene(level, skip, false));
         _loaded = true;

@@ -69,6 +69,9 @@ public abstract class GameManagerBase<T> : MonoSingleton<T>
         }
     }
 
+    /// <summary>Pays coins in (or takes them out) without wrapping past the ends of an int.</summary>
+    public void AddCurrency(int amount) => Currency = (int)Math.Clamp((long)Currency + amount, int.MinValue, int.MaxValue);
+
     public int DisplayedCurrency
     {
         get => m_DisplayedCurrency;
@@ -225,6 +228,9 @@ public abstract class GameManagerBase<T> : MonoSingleton<T>
 
     protected virtual void HandleOnGameStateChanged(GameState _GameState)
     {
+        // A level end stores the new level and what the screen pays out in one save, so a crash
+        // just after a win can never keep the level and lose the reward.
+        using var saveTogether = Prefs.SaveTogether();
         int n = CurrentLevel + 1;
         var properties = new Dictionary<string, object> { ["Level_Number"] = n };
         var analytics = Engine.Analytics;

@@ -13,6 +13,9 @@ public abstract class MonoSingleton<T> : Component, IDestroyNotify
     private static readonly object s_Lock = new();
     private static T? s_Instance;
 
+    // Callers may poll every frame while waiting for the instance: say it is missing once.
+    private static bool s_ReportedMissing;
+
     public static T? Instance
     {
         get
@@ -34,9 +37,16 @@ public abstract class MonoSingleton<T> : Component, IDestroyNotify
 
                 if (found.Count == 0)
                 {
-                    Log.DevWarning($"NO instance found for the type \"{typeof(T).Name}\"");
+                    if (!s_ReportedMissing)
+                    {
+                        s_ReportedMissing = true;
+                        Log.DevWarning($"NO instance found for the type \"{typeof(T).Name}\"");
+                    }
+
                     return null;
                 }
+
+                s_ReportedMissing = false;
 
                 // A survivor of earlier scene loads wins over a copy that came with the new scene,
                 // so the copy sees it is the duplicate and removes itself.

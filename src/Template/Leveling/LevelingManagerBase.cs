@@ -12,7 +12,7 @@ public abstract class LevelingManagerBase<TManager, TVariables> : MonoSingleton<
     where TManager : LevelingManagerBase<TManager, TVariables>
     where TVariables : LevelingVariablesBase
 {
-    public const string c_LevelIdentifier = "LEVEL_ID";
+    public const string c_LevelIdentifier = StoredLevel.Key;
 
     public bool m_IsRandomSeededOnLevels = true;
 
@@ -105,7 +105,7 @@ public abstract class LevelingManagerBase<TManager, TVariables> : MonoSingleton<
             return m_ForcedLevelNumber;
         }
 
-        return m_Level < 0 ? Prefs.GetInt(c_LevelIdentifier, 0) : m_Level;
+        return m_Level < 0 ? StoredLevel.Read(Prefs) : m_Level;
     }
 
     public virtual bool ReloadSameScene() => RequireVariables().ReloadSameScene;

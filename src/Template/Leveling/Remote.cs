@@ -58,10 +58,12 @@ public class Remote : MonoSingleton<Remote>
             return 0;
         }
 
+        // Both counts of a pass use the same loop filter: with one counting the number at the
+        // skip count and the other not, the two would never meet.
         var banned = BannedList();
         while (true)
         {
-            int c1 = Count(banned, under, skipped, secondLoop, false);
+            int c1 = Count(banned, under, skipped, secondLoop, recurse);
             int c2 = Count(banned, under + c1, skipped, secondLoop, recurse);
             if (c1 == c2)
             {

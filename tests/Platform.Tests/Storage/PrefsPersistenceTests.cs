@@ -32,6 +32,30 @@ public sealed class PrefsPersistenceTests : IDisposable
     }
 
     [Fact]
+    public void Flushes_inside_a_save_together_scope_become_one_flush_at_its_end()
+    {
+        using var store = PrefsStore.Open(PrefsPath);
+        store.SetInt("LEVEL_ID", 1);
+        store.Flush();
+
+        using (store.SaveTogether())
+        {
+            store.SetInt("LEVEL_ID", 2);
+            store.Flush();
+            using (store.SaveTogether())
+            {
+                store.Flush();
+            }
+
+            Assert.Equal(1, SavedInt("LEVEL_ID"));
+            store.SetInt("Currency", 40);
+        }
+
+        Assert.Equal(2, SavedInt("LEVEL_ID"));
+        Assert.Equal(40, SavedInt("Currency"));
+    }
+
+    [Fact]
     public void Every_kind_survives_reopen_and_keeps_its_kind()
     {
         using (var store = PrefsStore.Open(PrefsPath))

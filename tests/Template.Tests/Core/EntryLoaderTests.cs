@@ -52,6 +52,20 @@ public sealed class EntryLoaderTests
     }
 
     [Fact]
+    public void A_negative_stored_level_starts_at_the_first_level_with_a_warning()
+    {
+        var prefs = PrefsStore.InMemory();
+        prefs.SetInt("LEVEL_ID", -3);
+        using var log = new LogCapture();
+
+        var engine = Start(withRemote: false, prefs);
+        engine.Run(1);
+
+        Assert.Equal(1, engine.Scenes.ActiveBuildIndex);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("LEVEL_ID is -3", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Waits_for_the_remote_values_and_loads_with_their_bans()
     {
         using var folder = new TempFolder();

@@ -3,6 +3,7 @@ using BaseTemplate.Behaviours;
 using BaseTemplate.Managers;
 using BaseTemplate.Utils;
 using Platform.Core;
+using Platform.Diagnostics;
 using Template.Tests.Support;
 
 namespace Template.Tests.Core;
@@ -63,6 +64,30 @@ public sealed class GlobalStateTests
         engine.Destroy(GlobalStateManager.Instance.Entity);
         engine.Step(TestEngine.Frame);
         Assert.Null(GlobalStateManager.Instance);
+    }
+
+    [Fact]
+    public void A_missing_instance_is_reported_once_however_often_it_is_asked_for()
+    {
+        var engine = TestEngine.Start([new SceneDefinition("S", _ => { })]);
+        Log.IsDevelopment = true;
+        try
+        {
+            using var log = new LogCapture();
+            for (int i = 0; i < 300; i++)
+            {
+                Assert.Null(GlobalStateManager.Instance);
+            }
+
+            Assert.Single(log.Messages, m => m.StartsWith("NO instance found", StringComparison.Ordinal));
+            engine.Scenes.ActiveScene!.CreateEntity("GSM").AddComponent<GlobalStateManager>();
+            engine.Step(TestEngine.Frame);
+            Assert.NotNull(GlobalStateManager.Instance);
+        }
+        finally
+        {
+            Log.IsDevelopment = false;
+        }
     }
 
     [Fact]

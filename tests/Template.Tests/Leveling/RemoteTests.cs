@@ -52,6 +52,23 @@ public sealed class RemoteTests
         Assert.Equal(expected, Current.CountBannedLevels(under, 1, false, false));
     }
 
+    [Theory]
+    [InlineData("3,4,5", 4, false, 3)]
+    [InlineData("3", 5, true, 1)]
+    [InlineData("3", 5, false, 0)]
+    [InlineData("1,3,4,5", 4, false, 3)]
+    public async Task On_the_second_loop_a_ban_at_the_skip_count_is_counted_once_and_the_count_ends(
+        string banned, int under, bool recurse, int expected)
+    {
+        WithRemote(RemoteSetup.StoredBans(banned));
+        var remote = Current;
+
+        var count = Task.Run(() => remote.CountBannedLevels(under, 3, true, recurse));
+
+        Assert.Same(count, await Task.WhenAny(count, Task.Delay(TimeSpan.FromSeconds(5))));
+        Assert.Equal(expected, await count);
+    }
+
     [Fact]
     public void First_launch_holds_None_for_both_values_and_bans_nothing()
     {

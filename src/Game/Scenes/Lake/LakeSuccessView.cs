@@ -29,7 +29,7 @@ public sealed class LakeSuccessView : SuccessView
                 CatchText.Text = $"{Prefs.GetInt("Weight", 0)} kg  ·  {Prefs.GetInt("Length", 0)} m";
             }
 
-            manager.Currency += manager.Reward;
+            manager.AddCurrency(manager.Reward);
             Coins?.PlayAnim(manager.Reward);
         }
 

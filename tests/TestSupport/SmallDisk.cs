@@ -66,6 +66,16 @@ public sealed class SmallDisk : IDisposable
 
     public void Free() => System.IO.File.Delete(Filler);
 
+    /// <summary>Remounts the disk read-only, as a locked-down or failing medium is.</summary>
+    public void MakeReadOnly()
+    {
+        var (code, errors) = Run("mount", "-o", "remount,ro", Path);
+        if (code != 0)
+        {
+            throw new InvalidOperationException($"Cannot remount {Path} read-only: {errors}");
+        }
+    }
+
     public void Dispose()
     {
         Run("umount", "-l", Path);

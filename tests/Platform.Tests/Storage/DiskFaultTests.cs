@@ -5,14 +5,14 @@ using Platform.Storage;
 
 namespace Platform.Tests.Storage;
 
-/// <summary>Every writer on a disk that is really full: nothing throws, each says so once, old files stay whole.</summary>
+/// <summary>Every writer on a disk that is really full or read-only: nothing throws, each says so once, old files stay whole.</summary>
 [Collection("Global")]
-public sealed class FullDiskTests : IDisposable
+public sealed class DiskFaultTests : IDisposable
 {
     private readonly SmallDisk? _disk;
     private readonly string _whyNot;
 
-    public FullDiskTests() => _disk = SmallDisk.TryMount(256, out _whyNot);
+    public DiskFaultTests() => _disk = SmallDisk.TryMount(256, out _whyNot);
 
     public void Dispose() => _disk?.Dispose();
 
@@ -111,6 +111,28 @@ public sealed class FullDiskTests : IDisposable
         Assert.EndsWith("before", lines[0], StringComparison.Ordinal);
         Assert.EndsWith("after", lines[^1], StringComparison.Ordinal);
         Assert.All(lines, l => Assert.Matches(@"^\d{4}-\d\d-\d\dT[\d:.]+Z \[info\] ", l));
+    }
+
+    [SkippableFact]
+    public void A_read_only_folder_is_reported_as_read_only_not_as_another_copy()
+    {
+        var path = Disk.File("prefs.json");
+        using (var first = PrefsStore.Open(path))
+        {
+            first.SetInt("LEVEL_ID", 3);
+        }
+
+        Disk.MakeReadOnly();
+        using var log = new LogCapture();
+
+        using var store = PrefsStore.Open(path);
+
+        Assert.Equal(3, store.GetInt("LEVEL_ID"));
+        Assert.True(store.IsReadOnly);
+        Assert.False(store.HeldByAnotherInstance);
+        var error = Assert.Single(log.Lines);
+        Assert.Contains("read-only", error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("Another instance", error.Message, StringComparison.Ordinal);
     }
 
     private static string EventName(string line)

@@ -1,21 +1,27 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
-using Platform.Diagnostics;
+using System.Text.Unicode;
 
 namespace Platform.Analytics;
 
 /// <summary>
-/// The remote config format: one JSON object of text values by name. The cache file uses it too and
-/// operators edit that by hand, so numbers and other plain values are taken as their text.
+/// The remote config format, for the server's answer and the cache alike: one UTF-8 JSON object with at
+/// least one key, every value a string. Anything else (numbers, null, nesting, a list, an empty object)
+/// is refused whole, so a broken server never replaces good values. Null is refused too: a key is
+/// unset by leaving it out, and "None" already means no bans. Comments and trailing commas are allowed
+/// for people editing the cache by hand.
 /// </summary>
 internal static class RemoteConfigFile
 {
+    public const int MaxBytes = 64 * 1024;
+
     private static readonly JsonDocumentOptions s_Options = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
     };
 
+    /// <summary>Never throws: bad input gives false and a reason that reads after "is".</summary>
     public static bool TryParse(
         ReadOnlySpan<byte> json,
         [NotNullWhen(true)] out IReadOnlyDictionary<string, string>? values,
@@ -27,100 +33,62 @@ internal static class RemoteConfigFile
             json = json[3..];
         }
 
-        JsonDocument document;
+        if (!Utf8.IsValid(json))
+        {
+            reason = "not valid UTF-8";
+            return false;
+        }
+
         try
         {
-            document = JsonDocument.Parse(json.ToArray(), s_Options);
+            using var document = JsonDocument.Parse(json.ToArray(), s_Options);
+            return TryRead(document.RootElement, out values, out reason);
         }
         catch (JsonException ex)
         {
             reason = $"not JSON ({ex.Message})";
             return false;
         }
-
-        using (document)
+        catch (InvalidOperationException ex)
         {
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            // An escaped lone surrogate such as "\ud800" is valid JSON but no text.
+            reason = $"not valid text ({ex.Message})";
+            return false;
+        }
+    }
+
+    private static bool TryRead(
+        JsonElement root,
+        [NotNullWhen(true)] out IReadOnlyDictionary<string, string>? values,
+        [NotNullWhen(false)] out string? reason)
+    {
+        values = null;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            reason = $"not a JSON object of text values (got {root.ValueKind})";
+            return false;
+        }
+
+        var parsed = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var property in root.EnumerateObject())
+        {
+            if (property.Value.ValueKind != JsonValueKind.String)
             {
-                reason = $"not a JSON object of values (got {document.RootElement.ValueKind})";
+                reason = $"not a JSON object of text values (a value is {property.Value.ValueKind})";
                 return false;
             }
 
-            var parsed = new Dictionary<string, string>(StringComparer.Ordinal);
-            foreach (var property in document.RootElement.EnumerateObject())
-            {
-                switch (property.Value.ValueKind)
-                {
-                    case JsonValueKind.Null:
-                        parsed.Remove(property.Name);
-                        break;
-                    case JsonValueKind.String:
-                        parsed[property.Name] = property.Value.GetString()!;
-                        break;
-                    default:
-                        parsed[property.Name] = property.Value.GetRawText();
-                        break;
-                }
-            }
-
-            values = parsed.AsReadOnly();
-            reason = null;
-            return true;
+            parsed[property.Name] = property.Value.GetString()!;
         }
-    }
 
-    /// <summary>The cached values, or null when there is no usable cache (a bad one is logged).</summary>
-    public static IReadOnlyDictionary<string, string>? Load(string path)
-    {
-        byte[] bytes;
-        try
+        if (parsed.Count == 0)
         {
-            if (!File.Exists(path))
-            {
-                return null;
-            }
-
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Remote config cache {path} could not be read ({ex.Message}); ignoring it.");
-            return null;
+            reason = "an empty JSON object";
+            return false;
         }
 
-        if (TryParse(bytes, out var values, out var reason))
-        {
-            return values;
-        }
-
-        Log.Warning($"Remote config cache {path} is malformed: {reason}; ignoring it.");
-        return null;
-    }
-
-    /// <summary>Writes through a temporary file so a crash never leaves half a cache behind.</summary>
-    public static void Save(string path, IReadOnlyDictionary<string, string> values)
-    {
-        var directory = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(directory))
-        {
-            Directory.CreateDirectory(directory);
-        }
-
-        var temporary = path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-        {
-            writer.WriteStartObject();
-            foreach (var (name, value) in values)
-            {
-                writer.WriteString(name, value);
-            }
-
-            writer.WriteEndObject();
-            writer.Flush();
-            stream.Flush(flushToDisk: true);
-        }
-
-        File.Move(temporary, path, overwrite: true);
+        values = parsed.AsReadOnly();
+        reason = null;
+        return true;
     }
 }

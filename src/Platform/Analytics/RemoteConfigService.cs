@@ -6,7 +6,8 @@ namespace Platform.Analytics;
 /// <summary>
 /// Remote tuning values by name. Start() loads the cache and, given an http(s) address, fetches fresh
 /// values on a worker; the worker only hands its result over, and the main loop's Poll() applies it,
-/// so IsReady and Values change on the main thread alone.
+/// so IsReady and Values change on the main thread alone. A failed fetch or cache write ends in one
+/// warning at Poll() and the cached values, if any; never in an exception.
 /// </summary>
 public sealed class RemoteConfigService : IDisposable
 {
@@ -29,7 +30,9 @@ public sealed class RemoteConfigService : IDisposable
 
     /// <param name="cachePath">Full path of remote-config.json.</param>
     /// <param name="address">The http or https address to fetch from; null or blank uses the cache only.</param>
-    /// <param name="handler">Sends the request; the service owns and disposes it. Null uses a real connection.</param>
+    /// <param name="handler">
+    /// Sends the request and must not follow redirects itself; the service owns and disposes it. Null uses a real connection.
+    /// </param>
     /// <param name="timeout">Limit for the whole fetch; null is <see cref="DefaultTimeout"/>.</param>
     /// <param name="saveCache">False when the cache belongs to another running copy of the game: read it, never write it.</param>
     public RemoteConfigService(
@@ -62,7 +65,7 @@ public sealed class RemoteConfigService : IDisposable
         }
 
         _started = true;
-        _cache = RemoteConfigFile.Load(_cachePath);
+        _cache = RemoteConfigCache.Load(_cachePath, canSetAside: _saveCache);
         var address = ParseAddress();
         if (address is null)
         {
@@ -70,7 +73,7 @@ public sealed class RemoteConfigService : IDisposable
             return;
         }
 
-        _client = new HttpClient(_handler ?? new SocketsHttpHandler()) { Timeout = Timeout.InfiniteTimeSpan };
+        _client = new HttpClient(_handler ?? new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = Timeout.InfiniteTimeSpan };
         var client = _client;
         var token = _stopping.Token;
         FetchCompletion = Task.Run(() => FetchAndCacheAsync(client, address, token));
@@ -83,6 +86,11 @@ public sealed class RemoteConfigService : IDisposable
         if (result is null || _disposed)
         {
             return;
+        }
+
+        if (result.CacheWriteFailure is not null)
+        {
+            Log.Warning($"Remote config cache {_cachePath} could not be written ({result.CacheWriteFailure}); the fetched values apply for this run only.");
         }
 
         if (result.Values is not null)
@@ -134,24 +142,26 @@ public sealed class RemoteConfigService : IDisposable
             return null;
         }
 
-        // Query strings and user info may carry tokens, so the log shows only where we went.
-        _shownAddress = uri.GetComponents(UriComponents.SchemeAndServer | UriComponents.Path, UriFormat.UriEscaped);
+        _shownAddress = RemoteConfigFetcher.Shown(uri);
         return uri;
     }
 
     private async Task FetchAndCacheAsync(HttpClient client, Uri address, CancellationToken token)
     {
-        var result = await RemoteConfigFetcher.FetchAsync(client, address, _timeout, token).ConfigureAwait(false);
-        if (result.Values is not null && _saveCache)
+        RemoteConfigFetch result;
+        try
         {
-            try
+            result = await RemoteConfigFetcher.FetchAsync(client, address, _timeout, token).ConfigureAwait(false);
+            if (result.Values is not null && _saveCache)
             {
-                RemoteConfigFile.Save(_cachePath, result.Values);
+                result = result with { CacheWriteFailure = RemoteConfigCache.TrySave(_cachePath, result.Values) };
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"Remote config cache {_cachePath} could not be written ({ex.Message}); the values apply for this run only.");
-            }
+        }
+        catch (Exception ex)
+        {
+            // Poll() must still get a result, or the game waits for values that never come. The message
+            // is left out: it may quote an address with its path.
+            result = new RemoteConfigFetch(null, $"unexpected {ex.GetType().Name}");
         }
 
         Volatile.Write(ref _finished, result);

@@ -5,24 +5,30 @@ using System.Text;
 namespace Platform.Tests.Analytics;
 
 /// <summary>
-/// A tiny HTTP server on 127.0.0.1 that sends one canned response per connection, or never answers.
-/// Serves a handful of connections at most and stops when disposed.
+/// A tiny HTTP server on 127.0.0.1 that sends canned responses, one per connection in turn (the last
+/// one repeats), or never answers. Serves a handful of connections at most and stops when disposed.
 /// </summary>
 internal sealed class LoopbackHttpServer : IDisposable
 {
-    private const int MaxConnections = 4;
+    private const int MaxConnections = 8;
 
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource _stop = new();
-    private readonly byte[]? _response;
+    private readonly byte[]?[] _responses;
+    private readonly List<string> _targets = [];
     private readonly Task _loop;
-    private int _requests;
 
-    /// <param name="response">Raw bytes to answer with; null holds every connection open without answering.</param>
-    public LoopbackHttpServer(byte[]? response)
+    /// <param name="responses">Raw bytes to answer with in turn; null holds the connection open without answering.</param>
+    public LoopbackHttpServer(params byte[]?[] responses)
+        : this(_ => responses)
     {
-        _response = response;
+    }
+
+    /// <param name="responsesForPort">Gives the responses once the port is known, for redirects back to this server.</param>
+    public LoopbackHttpServer(Func<int, byte[]?[]> responsesForPort)
+    {
         _listener.Start();
+        _responses = responsesForPort(Port);
         _loop = Task.Run(ServeAsync);
     }
 
@@ -31,7 +37,22 @@ internal sealed class LoopbackHttpServer : IDisposable
     /// <summary>The config address, with a query string that must never reach the log.</summary>
     public string Address => $"http://127.0.0.1:{Port}/config.json?token=hunter2";
 
-    public int Requests => Volatile.Read(ref _requests);
+    public int Requests => Targets.Count;
+
+    /// <summary>The path and query of each request, in order.</summary>
+    public IReadOnlyList<string> Targets
+    {
+        get
+        {
+            lock (_targets)
+            {
+                return [.. _targets];
+            }
+        }
+    }
+
+    /// <summary>A server that accepts and then never answers.</summary>
+    public static LoopbackHttpServer Silent() => new([null]);
 
     public static byte[] Response(int status, string reason, byte[] body, bool withContentLength = true)
     {
@@ -49,6 +70,18 @@ internal sealed class LoopbackHttpServer : IDisposable
     }
 
     public static byte[] Json(string body) => Response(200, "OK", Encoding.UTF8.GetBytes(body));
+
+    /// <summary>A redirect; a null location sends none.</summary>
+    public static byte[] Redirect(string? location, int status = 302)
+    {
+        var head = new StringBuilder($"HTTP/1.1 {status} Redirect\r\nContent-Length: 0\r\nConnection: close\r\n");
+        if (location is not null)
+        {
+            head.Append($"Location: {location}\r\n");
+        }
+
+        return Encoding.ASCII.GetBytes(head.Append("\r\n").ToString());
+    }
 
     /// <summary>A port on 127.0.0.1 that nothing listens on.</summary>
     public static int ClosedPort()
@@ -94,15 +127,21 @@ internal sealed class LoopbackHttpServer : IDisposable
             try
             {
                 var stream = client.GetStream();
-                await ReadRequestHeadAsync(stream);
-                Interlocked.Increment(ref _requests);
-                if (_response is null)
+                var target = await ReadRequestTargetAsync(stream);
+                byte[]? response;
+                lock (_targets)
+                {
+                    response = _responses[Math.Min(_targets.Count, _responses.Length - 1)];
+                    _targets.Add(target);
+                }
+
+                if (response is null)
                 {
                     await Task.Delay(Timeout.Infinite, _stop.Token);
                     return;
                 }
 
-                await stream.WriteAsync(_response, _stop.Token);
+                await stream.WriteAsync(response, _stop.Token);
                 client.Client.Shutdown(SocketShutdown.Send);
             }
             catch (Exception ex) when (ex is OperationCanceledException or IOException or SocketException)
@@ -112,7 +151,8 @@ internal sealed class LoopbackHttpServer : IDisposable
         }
     }
 
-    private async Task ReadRequestHeadAsync(NetworkStream stream)
+    /// <summary>Reads the request head and gives its target, such as "/config.json?token=hunter2".</summary>
+    private async Task<string> ReadRequestTargetAsync(NetworkStream stream)
     {
         var head = new List<byte>();
         var buffer = new byte[1024];
@@ -121,14 +161,17 @@ internal sealed class LoopbackHttpServer : IDisposable
             var read = await stream.ReadAsync(buffer, _stop.Token);
             if (read == 0)
             {
-                return;
+                break;
             }
 
             head.AddRange(buffer.AsSpan(0, read));
             if (Encoding.ASCII.GetString([.. head]).Contains("\r\n\r\n", StringComparison.Ordinal))
             {
-                return;
+                break;
             }
         }
+
+        var requestLine = Encoding.ASCII.GetString([.. head]).Split("\r\n")[0].Split(' ');
+        return requestLine.Length > 1 ? requestLine[1] : "";
     }
 }

@@ -33,10 +33,8 @@ public sealed class RemoteConfigCacheTests : IDisposable
     public static TheoryData<string, string, string> CachedValues => new()
     {
         { """{"banned_lvl1": "4,9", "banned_lvl2": "None"}""", "banned_lvl1", "4,9" },
-        { """{"speed": 3}""", "speed", "3" },
-        { """{"speed": 2.50}""", "speed", "2.50" },
-        { """{"hard": true}""", "hard", "true" },
-        { """{"text": "a\"b"}""", "text", "a\"b" },
+        { """{"text": "a\"b", "empty": ""}""", "text", "a\"b" },
+        { """{"lake": "\u00c5s"}""", "lake", "\u00c5s" },
         { "\uFEFF{\"bom\": \"ok\"}", "bom", "ok" },
         { "{\n  // written by hand\n  \"tide\": \"low\",\n}", "tide", "low" },
     };
@@ -55,26 +53,29 @@ public sealed class RemoteConfigCacheTests : IDisposable
         Assert.Equal(expected, value);
     }
 
-    [Fact]
-    public void A_null_cached_value_counts_as_absent()
+    public static TheoryData<byte[]> MalformedCaches => new()
     {
-        File.WriteAllText(CachePath, """{"gone": null, "kept": "1"}""");
-        using var remote = new RemoteConfigService(CachePath);
-
-        remote.Start();
-
-        Assert.Equal(["kept"], remote.Values.Keys);
-    }
+        ""u8.ToArray(),
+        "{\"banned_lvl1\": "u8.ToArray(),
+        "not json at all"u8.ToArray(),
+        "[\"4,9\"]"u8.ToArray(),
+        "\"4,9\""u8.ToArray(),
+        "{}"u8.ToArray(),
+        "{\"speed\": 3}"u8.ToArray(),
+        "{\"hard\": true}"u8.ToArray(),
+        "{\"gone\": null, \"kept\": \"1\"}"u8.ToArray(),
+        "{\"a\": {\"b\": \"c\"}}"u8.ToArray(),
+        "{\"a\": \"\\ud800\"}"u8.ToArray(),
+        { [.. "{\""u8, 0xFF, .. "\":\"1\"}"u8] },
+        { [.. "{\"a\":\""u8, 0xC3, .. "\"}"u8] },
+        { [0xFF, 0xFE, .. "{}"u8] },
+    };
 
     [Theory]
-    [InlineData("")]
-    [InlineData("{\"banned_lvl1\": ")]
-    [InlineData("not json at all")]
-    [InlineData("[\"4,9\"]")]
-    [InlineData("\"4,9\"")]
-    public void A_malformed_cache_logs_one_warning_naming_the_file_and_counts_as_none(string cache)
+    [MemberData(nameof(MalformedCaches))]
+    public void A_malformed_cache_logs_one_error_naming_the_file_and_is_set_aside(byte[] cache)
     {
-        File.WriteAllText(CachePath, cache);
+        File.WriteAllBytes(CachePath, cache);
         using var cap = new LogCapture();
         using var remote = new RemoteConfigService(CachePath);
 
@@ -82,9 +83,60 @@ public sealed class RemoteConfigCacheTests : IDisposable
 
         Assert.True(remote.IsReady);
         Assert.Empty(remote.Values);
-        var warning = Assert.Single(cap.Lines);
-        Assert.Equal(LogLevel.Warning, warning.Level);
-        Assert.Contains(CachePath, warning.Message, StringComparison.Ordinal);
+        var error = Assert.Single(cap.Lines);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains(CachePath, error.Message, StringComparison.Ordinal);
+        Assert.False(File.Exists(CachePath));
+        var aside = Assert.Single(Directory.GetFiles(_dir.Path, "remote-config.json.corrupt-*"));
+        Assert.Contains(aside, error.Message, StringComparison.Ordinal);
+        Assert.Equal(cache, File.ReadAllBytes(aside));
+    }
+
+    [Fact]
+    public void A_malformed_cache_owned_by_another_copy_is_logged_and_left_in_place()
+    {
+        File.WriteAllText(CachePath, "{\"speed\": 3}");
+        using var cap = new LogCapture();
+        using var remote = new RemoteConfigService(CachePath, saveCache: false);
+
+        remote.Start();
+
+        Assert.True(remote.IsReady);
+        Assert.Empty(remote.Values);
+        Assert.Contains(CachePath, Assert.Single(cap.Lines, l => l.Level == LogLevel.Error).Message, StringComparison.Ordinal);
+        Assert.Equal("{\"speed\": 3}", File.ReadAllText(CachePath));
+        Assert.Single(Directory.GetFiles(_dir.Path));
+    }
+
+    [Theory]
+    [InlineData(64 * 1024, true)]
+    [InlineData((64 * 1024) + 1, false)]
+    [InlineData(10 * 1024 * 1024, false)]
+    public void A_cache_over_64_KiB_is_ignored_with_a_warning_and_left_in_place(int size, bool used)
+    {
+        const string Head = "{\"pad\": \"";
+        const string Tail = "\"}";
+        var cache = Head + new string('x', size - Head.Length - Tail.Length) + Tail;
+        File.WriteAllText(CachePath, cache);
+        using var cap = new LogCapture();
+        using var remote = new RemoteConfigService(CachePath);
+
+        remote.Start();
+
+        Assert.True(remote.IsReady);
+        Assert.Equal(used, remote.Values.ContainsKey("pad"));
+        Assert.Equal(cache.Length, new FileInfo(CachePath).Length);
+        if (used)
+        {
+            Assert.Empty(cap.Lines);
+        }
+        else
+        {
+            var warning = Assert.Single(cap.Lines);
+            Assert.Equal(LogLevel.Warning, warning.Level);
+            Assert.Contains(CachePath, warning.Message, StringComparison.Ordinal);
+            Assert.Contains("larger than 64 KiB", warning.Message, StringComparison.Ordinal);
+        }
     }
 
     [Theory]

@@ -29,7 +29,7 @@ public sealed class RemoteConfigFetchTests : IDisposable
             File.WriteAllText(CachePath, CachedJson);
         }
 
-        using var server = new LoopbackHttpServer(LoopbackHttpServer.Json("""{"banned_lvl1": "4,9", "banned_lvl2": "None", "speed": 3}"""));
+        using var server = new LoopbackHttpServer(LoopbackHttpServer.Json("""{"banned_lvl1": "4,9", "banned_lvl2": "None", "note": ""}"""));
         using var cap = new LogCapture();
         using var remote = new RemoteConfigService(CachePath, server.Address, timeout: s_Wait);
 
@@ -43,7 +43,7 @@ public sealed class RemoteConfigFetchTests : IDisposable
         remote.Poll();
 
         Assert.True(remote.IsReady);
-        var expected = new Dictionary<string, string> { ["banned_lvl1"] = "4,9", ["banned_lvl2"] = "None", ["speed"] = "3" };
+        var expected = new Dictionary<string, string> { ["banned_lvl1"] = "4,9", ["banned_lvl2"] = "None", ["note"] = "" };
         Assert.Equal(expected, remote.Values);
         Assert.Equal(expected, ReadCache());
         Assert.False(File.Exists(CachePath + ".tmp"));
@@ -56,6 +56,12 @@ public sealed class RemoteConfigFetchTests : IDisposable
         ServerError,
         NotJson,
         NotAnObject,
+        EmptyObject,
+        NumberValue,
+        NullValue,
+        NestedObject,
+        InvalidUtf8,
+        EscapedLoneSurrogate,
         TooLargeByLength,
         TooLargeWithoutLength,
         NeverAnswers,
@@ -110,13 +116,32 @@ public sealed class RemoteConfigFetchTests : IDisposable
 
         var warning = Assert.Single(cap.Lines);
         Assert.Equal(LogLevel.Warning, warning.Level);
-        Assert.Contains("/config.json", warning.Message, StringComparison.Ordinal);
+        Assert.Contains("http://127.0.0.1:", warning.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("/config.json", warning.Message, StringComparison.Ordinal);
         Assert.DoesNotContain("hunter2", warning.Message, StringComparison.Ordinal);
         Assert.Contains(ReasonFor(failure), warning.Message, StringComparison.OrdinalIgnoreCase);
 
         // The result is applied once; later polls are quiet.
         remote.Poll();
         Assert.Single(cap.Lines);
+    }
+
+    [Fact]
+    public async Task An_unexpected_exception_in_the_worker_still_ends_in_the_cache_and_one_warning()
+    {
+        File.WriteAllText(CachePath, CachedJson);
+        using var cap = new LogCapture();
+        using var remote = new RemoteConfigService(CachePath, "http://127.0.0.1/config.json", new ThrowingHandler(), s_Wait);
+
+        remote.Start();
+        await remote.FetchCompletion.WaitAsync(s_Wait);
+        remote.Poll();
+
+        Assert.True(remote.IsReady);
+        Assert.Equal("1", remote.Values["banned_lvl1"]);
+        var warning = Assert.Single(cap.Lines);
+        Assert.Contains("InvalidOperationException", warning.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("hunter2", warning.Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -137,7 +162,7 @@ public sealed class RemoteConfigFetchTests : IDisposable
     [Fact]
     public async Task Disposing_during_a_fetch_stops_it_without_applying_anything()
     {
-        using var server = new LoopbackHttpServer(response: null);
+        using var server = LoopbackHttpServer.Silent();
         var remote = new RemoteConfigService(CachePath, server.Address, timeout: s_Wait);
         remote.Start();
 
@@ -153,6 +178,12 @@ public sealed class RemoteConfigFetchTests : IDisposable
         Failure.ServerError => LoopbackHttpServer.Response(500, "Internal Server Error", Encoding.UTF8.GetBytes("""{"banned_lvl1": "9"}""")),
         Failure.NotJson => LoopbackHttpServer.Json("<html>maintenance</html>"),
         Failure.NotAnObject => LoopbackHttpServer.Json("""["banned_lvl1", "9"]"""),
+        Failure.EmptyObject => LoopbackHttpServer.Json("{}"),
+        Failure.NumberValue => LoopbackHttpServer.Json("""{"banned_lvl1": "9", "speed": 3}"""),
+        Failure.NullValue => LoopbackHttpServer.Json("""{"banned_lvl1": null}"""),
+        Failure.NestedObject => LoopbackHttpServer.Json("""{"banned_lvl1": {"levels": "9"}}"""),
+        Failure.InvalidUtf8 => LoopbackHttpServer.Response(200, "OK", [.. "{\"banned_lvl1\": \""u8, 0xFF, .. "9\"}"u8]),
+        Failure.EscapedLoneSurrogate => LoopbackHttpServer.Json("""{"banned_lvl1": "\ud800"}"""),
         Failure.TooLargeByLength => LoopbackHttpServer.Response(200, "OK", PaddedObject((64 * 1024) + 1)),
         Failure.TooLargeWithoutLength => LoopbackHttpServer.Response(200, "OK", PaddedObject((64 * 1024) + 1), withContentLength: false),
         Failure.NeverAnswers => null,
@@ -164,6 +195,12 @@ public sealed class RemoteConfigFetchTests : IDisposable
         Failure.ServerError => "HTTP 500",
         Failure.NotJson => "not JSON",
         Failure.NotAnObject => "not a JSON object",
+        Failure.EmptyObject => "an empty JSON object",
+        Failure.NumberValue => "a value is Number",
+        Failure.NullValue => "a value is Null",
+        Failure.NestedObject => "a value is Object",
+        Failure.InvalidUtf8 => "not valid UTF-8",
+        Failure.EscapedLoneSurrogate => "not valid text",
         Failure.TooLargeByLength or Failure.TooLargeWithoutLength => "larger than 64 KiB",
         Failure.NeverAnswers => "no answer within 0.3 s",
         Failure.Refused => "refused",
@@ -176,6 +213,12 @@ public sealed class RemoteConfigFetchTests : IDisposable
         const string Head = "{\"pad\": \"";
         const string Tail = "\"}";
         return Encoding.UTF8.GetBytes(Head + new string('x', size - Head.Length - Tail.Length) + Tail);
+    }
+
+    private sealed class ThrowingHandler : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            throw new InvalidOperationException("broken at http://127.0.0.1/config.json?token=hunter2");
     }
 
     private Dictionary<string, string> ReadCache() =>

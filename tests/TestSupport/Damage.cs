@@ -12,6 +12,11 @@ public static class Damage
         Gen.Select(Gen.Int[0, good.Length], Gen.Byte[0x80, 0xFF], (at, b) => (byte[])[.. good[..at], b, .. good[at..]]),
         Gen.Byte.Array[0, 64]);
 
+    /// <summary>JSON string literals, now and then with escapes, a lone surrogate among them.</summary>
+    public static Gen<string> JsonString { get; } = Gen.OneOf(
+        Gen.String[Gen.Char.AlphaNumeric, 0, 8].Select(s => $"\"{s}\""),
+        Gen.OneOf("\"\\ud800\"", "\"a\\udfffb\"", "\"\\u00e9\\n\\\"\"", "\"\\u0000\""));
+
     /// <summary>Random JSON text: any mix of objects, arrays, strings, numbers, bools and nulls.</summary>
     public static Gen<string> Json { get; } = Value(3);
 
@@ -25,7 +30,7 @@ public static class Damage
     private static Gen<string> Value(int depth)
     {
         var scalar = Gen.OneOf(
-            Gen.String[Gen.Char.AlphaNumeric, 0, 8].Select(s => $"\"{s}\""),
+            JsonString,
             Gen.Int.Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             Gen.Double.Select(d => double.IsFinite(d) ? d.ToString("R", System.Globalization.CultureInfo.InvariantCulture) : "1e999"),
             Gen.OneOf("true", "false", "null"));
@@ -35,10 +40,13 @@ public static class Damage
         }
 
         var inner = Value(depth - 1);
-        var name = Gen.String[Gen.Char.AlphaNumeric, 0, 6];
         return Gen.OneOf(
             scalar,
             inner.Array[0, 4].Select(items => $"[{string.Join(',', items)}]"),
-            Gen.Select(name, inner).Array[0, 4].Select(pairs => "{" + string.Join(',', pairs.Select(p => $"\"{p.Item1}\":{p.Item2}")) + "}"));
+            Object(inner));
     }
+
+    /// <summary>A JSON object of the given values under random names.</summary>
+    public static Gen<string> Object(Gen<string> values) =>
+        Gen.Select(JsonString, values).Array[0, 4].Select(pairs => "{" + string.Join(',', pairs.Select(p => $"{p.Item1}:{p.Item2}")) + "}");
 }

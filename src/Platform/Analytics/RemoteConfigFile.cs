@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
-using System.Text.Unicode;
+using Platform.Storage;
 
 namespace Platform.Analytics;
 
@@ -28,25 +28,14 @@ internal static class RemoteConfigFile
         [NotNullWhen(false)] out string? reason)
     {
         values = null;
-        if (json.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
-        {
-            json = json[3..];
-        }
-
-        if (!Utf8.IsValid(json))
-        {
-            reason = "not valid UTF-8";
-            return false;
-        }
-
         try
         {
-            using var document = JsonDocument.Parse(json.ToArray(), s_Options);
+            using var document = JsonText.ParseDocument(json.ToArray(), s_Options);
             return TryRead(document.RootElement, out values, out reason);
         }
-        catch (JsonException ex)
+        catch (FormatException ex)
         {
-            reason = $"not JSON ({ex.Message})";
+            reason = ex.Message;
             return false;
         }
         catch (InvalidOperationException ex)

@@ -55,7 +55,19 @@ internal static class PrefsFile
     public static Dictionary<string, object> Parse(byte[] bytes, out List<string> badKeys)
     {
         using var document = JsonText.ParseDocument(bytes);
-        var root = document.RootElement;
+        try
+        {
+            return Read(document.RootElement, out badKeys);
+        }
+        catch (InvalidOperationException)
+        {
+            // An escaped lone surrogate ("\ud800") is valid JSON, but reading it as a name throws.
+            throw new FormatException("a name that is not valid Unicode text");
+        }
+    }
+
+    private static Dictionary<string, object> Read(JsonElement root, out List<string> badKeys)
+    {
         if (root.ValueKind != JsonValueKind.Object
             || !root.TryGetProperty("version", out var version)
             || version.ValueKind != JsonValueKind.Number
@@ -108,13 +120,21 @@ internal static class PrefsFile
             return null;
         }
 
-        return (kind.Name, kind.Value.ValueKind) switch
+        try
         {
-            ("int", JsonValueKind.Number) when kind.Value.TryGetInt32(out var i) => i,
-            ("float", JsonValueKind.String) when float.TryParse(
-                kind.Value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) => f,
-            ("text", JsonValueKind.String) => kind.Value.GetString(),
-            _ => null,
-        };
+            return (kind.Name, kind.Value.ValueKind) switch
+            {
+                ("int", JsonValueKind.Number) when kind.Value.TryGetInt32(out var i) => i,
+                ("float", JsonValueKind.String) when float.TryParse(
+                    kind.Value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) => f,
+                ("text", JsonValueKind.String) => kind.Value.GetString(),
+                _ => null,
+            };
+        }
+        catch (InvalidOperationException)
+        {
+            // A text holding an escaped lone surrogate: valid JSON, but no text.
+            return null;
+        }
     }
 }

@@ -193,7 +193,7 @@ public sealed class RemoteConfigFetchTests : IDisposable
     private static string ReasonFor(Failure failure) => failure switch
     {
         Failure.ServerError => "HTTP 500",
-        Failure.NotJson => "not JSON",
+        Failure.NotJson => "not valid JSON",
         Failure.NotAnObject => "not a JSON object",
         Failure.EmptyObject => "an empty JSON object",
         Failure.NumberValue => "a value is Number",

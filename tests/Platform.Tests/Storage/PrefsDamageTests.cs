@@ -15,10 +15,14 @@ public sealed class PrefsDamageTests
         new("last_cam_zoom", 0.75f), new("banned_lvl1", "4,9"), new("name", "Åsa ü"),
     ]);
 
+    // Files of the right outline with random names, kinds and values inside.
+    private static readonly Gen<string> s_PrefsLike = Damage.Object(Damage.Object(Damage.Json))
+        .Select(values => $$"""{"version":1,"values":{{values}}}""");
+
     [Fact]
     public void Damaged_bytes_either_parse_or_give_a_format_error()
     {
-        Gen.OneOf(Damage.Of(s_Real), Damage.Json.Select(Encoding.UTF8.GetBytes)).Sample(bytes =>
+        Gen.OneOf(Damage.Of(s_Real), Damage.Json.Select(Encoding.UTF8.GetBytes), s_PrefsLike.Select(Encoding.UTF8.GetBytes)).Sample(bytes =>
         {
             try
             {

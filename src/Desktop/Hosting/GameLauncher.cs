@@ -8,46 +8,121 @@ using Platform.Storage;
 
 namespace Desktop.Hosting;
 
-/// <summary>Turns the command line into a running game: files, logs, services, then a host.</summary>
+/// <summary>
+/// Turns the command line into a running game. Every option is checked before anything is
+/// created or deleted; then the prefs store decides whether this copy owns the shared files.
+/// </summary>
 internal static class GameLauncher
 {
     public static int Run(GameOptions options)
     {
-        ScriptedInput? script = null;
-        if (options.InputFile is not null)
+        var plan = LaunchPlan.Check(options, out var problem);
+        if (plan is null)
         {
-            try
-            {
-                script = new ScriptedInput(InputScript.Load(options.InputFile));
-            }
-            catch (InputScriptException ex)
-            {
-                Console.Error.WriteLine(ex.Message);
-                return 2;
-            }
+            Console.Error.WriteLine(problem);
+            return GameCommandLine.UsageErrorExitCode;
         }
 
-        if (!options.Headless && !DisplayCheck.HasDisplay())
+        if (!options.Headless && !DisplayCheck.CanReachDisplay())
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 1;
         }
 
         Log.IsDevelopment = options.Dev;
-        var paths = DataPaths.FromEnvironment(options.DataDir);
+        CrashLog.WatchAllThreads();
         var console = new ConsoleLogSink();
-        using var file = new FileLogSink(paths.LogFile);
         Log.AddSink(console);
+        try
+        {
+            var paths = DataPaths.FromEnvironment(plan.DataDir);
+            using var prefs = OpenPrefs(paths.PrefsFile, out var linesSoFar);
+            return prefs.HeldByAnotherInstance
+                ? CrashLog.Guard(() => RunGame(options, plan, paths, prefs, new NullAnalyticsSink()))
+                : RunWithLogFile(options, plan, paths, prefs, linesSoFar);
+        }
+        finally
+        {
+            Log.RemoveSink(console);
+        }
+    }
+
+    private static PrefsStore OpenPrefs(string path, out EarlyLogLines linesSoFar)
+    {
+        linesSoFar = new EarlyLogLines();
+        Log.AddSink(linesSoFar);
+        try
+        {
+            return PrefsStore.Open(path);
+        }
+        finally
+        {
+            Log.RemoveSink(linesSoFar);
+        }
+    }
+
+    /// <summary>This copy holds the prefs lock, so the log file and analytics.jsonl are its own.</summary>
+    private static int RunWithLogFile(GameOptions options, LaunchPlan plan, DataPaths paths, PrefsStore prefs, EarlyLogLines linesSoFar)
+    {
+        using var file = new FileLogSink(paths.LogFile);
+        linesSoFar.CopyTo(file);
         Log.AddSink(file);
         try
         {
-            return RunGame(options, paths, script);
+            var sink = new AnalyticsSink(paths.AnalyticsFile, Guid.NewGuid().ToString("N"));
+            return CrashLog.Guard(() => RunGame(options, plan, paths, prefs, sink));
         }
         finally
         {
             Log.RemoveSink(file);
-            Log.RemoveSink(console);
         }
+    }
+
+    private static int RunGame(GameOptions options, LaunchPlan plan, DataPaths paths, PrefsStore prefs, IAnalyticsSink sink)
+    {
+        var settings = Settings.Load(paths.SettingsFile);
+        if (options.ResetProgress)
+        {
+            ResetProgress(prefs);
+        }
+
+        var remote = new RemoteConfigService(
+            paths.RemoteConfigCacheFile, settings.GetString("remoteConfigUrl"), saveCache: !prefs.HeldByAnotherInstance);
+        using var analytics = new AnalyticsServices(sink, remote);
+        analytics.RemoteConfig.Start();
+
+        var content = GameContent.Load(GameContent.DefaultFolder);
+        var setup = new GameSetup
+        {
+            EventLogKey = settings.GetString("eventLogKey") ?? string.Empty,
+            Development = options.Dev,
+        };
+        var engine = TautLineGame.CreateEngine(content, setup, prefs, analytics);
+        HapticsService.Of(engine).Enabled = settings.GetBool("haptics", true);
+        if (options.FixedClock)
+        {
+            engine.WallClock = new SimulatedWallClock(engine.Clock);
+        }
+
+        var run = new HostRun(engine, plan.StartScene, options.Frames, plan.Script, Autoplay(options), options.Stats);
+        using var signals = new QuitSignals(run.RequestQuit);
+        return options.Headless
+            ? HeadlessHost.Run(run)
+            : WindowHost.Run(run, options.Screenshot, options.FixedClock);
+    }
+
+    private static void ResetProgress(PrefsStore prefs)
+    {
+        // A store that saves nothing (another copy's, or one kept safe) must not lose its file either.
+        if (prefs.IsReadOnly)
+        {
+            Log.Warning("Stored progress was not deleted: this copy of the game cannot change the saved preferences.");
+            return;
+        }
+
+        prefs.DeleteAll();
+        prefs.Flush();
+        Log.Info("Stored progress deleted");
     }
 
     private static AutoplayPlayer? Autoplay(GameOptions options)
@@ -68,50 +143,5 @@ internal static class GameLauncher
             Console.Out.WriteLine(report.ToJson());
             Console.Out.Flush();
         });
-    }
-
-    private static int RunGame(GameOptions options, DataPaths paths, ScriptedInput? script)
-    {
-        var settings = Settings.Load(paths.SettingsFile);
-        using var prefs = PrefsStore.Open(paths.PrefsFile);
-        if (options.ResetProgress)
-        {
-            prefs.DeleteAll();
-            prefs.Flush();
-            Log.Info("Stored progress deleted");
-        }
-
-        var sink = new AnalyticsSink(paths.AnalyticsFile, Guid.NewGuid().ToString("N"));
-        using var analytics = new AnalyticsServices(sink, new RemoteConfigService(paths.RemoteConfigCacheFile, settings.GetString("remoteConfigUrl")));
-        analytics.RemoteConfig.Start();
-
-        var content = GameContent.Load(GameContent.DefaultFolder);
-        var setup = new GameSetup
-        {
-            EventLogKey = settings.GetString("eventLogKey") ?? string.Empty,
-            Development = options.Dev,
-        };
-        SceneDefinition? startScene = null;
-        if (options.Scene is not null)
-        {
-            startScene = TautLineGame.ExtraScene(options.Scene);
-            if (startScene is null)
-            {
-                Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Scenes: {string.Join(", ", TautLineGame.ExtraSceneNames)}.");
-                return 2;
-            }
-        }
-
-        var engine = TautLineGame.CreateEngine(content, setup, prefs, analytics);
-        HapticsService.Of(engine).Enabled = settings.GetBool("haptics", true);
-        if (options.FixedClock)
-        {
-            engine.WallClock = new SimulatedWallClock(engine.Clock);
-        }
-
-        var run = new HostRun(engine, startScene, options.Frames, script, Autoplay(options), options.Stats);
-        return options.Headless
-            ? HeadlessHost.Run(run)
-            : WindowHost.Run(run, options.Screenshot, options.FixedClock);
     }
 }

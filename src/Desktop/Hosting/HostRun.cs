@@ -19,6 +19,9 @@ internal sealed class HostRun(Engine engine, SceneDefinition? startScene, int? f
     private long _steadyFrames;
     private long _allocatingFrames;
 
+    // Set from a signal thread, so it is not the engine's flag, which only the loop's thread touches.
+    private volatile bool _quitAsked;
+
     public Engine Engine { get; } = engine;
 
     /// <summary>Stats are asked for: a window then runs unpaced, so frame times show the real cost.</summary>
@@ -39,7 +42,10 @@ internal sealed class HostRun(Engine engine, SceneDefinition? startScene, int? f
         }
     }
 
-    public bool ShouldStop => Engine.QuitRequested || (frames is { } n && FramesRun >= n);
+    public bool ShouldStop => _quitAsked || Engine.QuitRequested || (frames is { } n && FramesRun >= n);
+
+    /// <summary>Asks for the orderly quit from any thread: the loop ends after the frame it is in.</summary>
+    public void RequestQuit() => _quitAsked = true;
 
     /// <summary>Feeds scripted or bot input for the frame about to run. Returns false when neither plays.</summary>
     public bool ApplyScript(Vector2 screenSize)

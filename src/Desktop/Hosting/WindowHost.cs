@@ -9,20 +9,20 @@ namespace Desktop.Hosting;
 /// <summary>The game in a native window: mouse as the primary pointer, keys, the renderer.</summary>
 internal static class WindowHost
 {
-    public const int StartWidth = 540;
-    public const int StartHeight = 960;
     public const string Title = "Taut Line";
 
     public static int Run(HostRun run, string? screenshotPath, bool fixedFrames)
     {
         RaylibLog.Attach();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        Raylib.InitWindow(WindowFit.Width, WindowFit.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 1;
         }
+
+        FitToMonitor();
 
         Raylib.SetExitKey(KeyboardKey.Null);
         var engine = run.Engine;
@@ -64,6 +64,23 @@ internal static class WindowHost
         return 0;
     }
 
+    /// <summary>The monitor is only known once the window is open: shrink it there if the screen is smaller.</summary>
+    private static void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int monitorWidth = Raylib.GetMonitorWidth(monitor);
+        int monitorHeight = Raylib.GetMonitorHeight(monitor);
+        var (width, height) = WindowFit.ForMonitor(monitorWidth, monitorHeight);
+        if (width == WindowFit.Width && height == WindowFit.Height)
+        {
+            return;
+        }
+
+        Raylib.SetWindowSize(width, height);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + ((monitorWidth - width) / 2), (int)origin.Y + ((monitorHeight - height) / 2));
+    }
+
     private static Vector2 ScreenSize() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     private static void ReadInput(InputState input, Vector2 size)
@@ -101,21 +118,35 @@ internal static class WindowHost
     private static void SaveScreenshot(string path)
     {
         var image = Raylib.LoadImageFromScreen();
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null)
-        {
-            Directory.CreateDirectory(folder);
-        }
-
-        if (Raylib.ExportImage(image, path))
+        var why = CreateFolderOf(path);
+        if (why is null && Raylib.ExportImage(image, path))
         {
             Log.Info($"Screenshot saved: {path}");
         }
         else
         {
-            Log.Error($"Screenshot could not be saved: {path}");
+            Log.Error($"Screenshot could not be saved: {path}{why}");
         }
 
         Raylib.UnloadImage(image);
+    }
+
+    /// <summary>Null when the folder is there, else the reason it could not be made.</summary>
+    private static string? CreateFolderOf(string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null)
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $" ({e.Message})";
+        }
     }
 }

@@ -29,6 +29,30 @@ public sealed class WindowRenderTests
         }
     }
 
+    [SkippableFact]
+    public void On_a_small_screen_the_window_shrinks_and_stays_portrait()
+    {
+        Skip.IfNot(File.Exists("/usr/bin/xvfb-run"), "needs xvfb-run for a screen of its own size");
+        using var dir = new TempFolder();
+        var shot = dir.File("small.png");
+
+        var (exit, _, errors) = GameProcess.RunOnScreen("800x600x24", TimeSpan.FromSeconds(90),
+            "--data-dir", dir.Path, "--frames", "30", "--screenshot", shot);
+
+        Assert.True(exit == 0, errors);
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.InRange(image.Height, 300, 599);
+            Assert.Equal(image.Width * 16, image.Height * 9);
+            Assert.True(CountBright(image, 0, 0, image.Width, image.Height) > 100, "nothing drawn in the smaller window");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     private static int CountBright(Image image, int x0, int y0, int x1, int y1)
     {
         int count = 0;

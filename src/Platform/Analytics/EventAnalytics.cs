@@ -29,7 +29,7 @@ public sealed class EventAnalytics
         var keySet = !string.IsNullOrWhiteSpace(apiKey);
         if (!keySet)
         {
-            Log.Warning("Event analytics has no key; set eventLogKey in the settings. Events are kept in the local file only.");
+            Log.Warning("Event analytics has no key; set eventLogKey in the settings.");
         }
 
         Write("initialize", new Dictionary<string, object?> { ["keySet"] = keySet });

@@ -19,6 +19,12 @@ public sealed class LakeTuningLoaderTests
     [InlineData("""[{"Name": "A"}, {"BigFishSize": [2, 1]}]""", "lake 2, field 'BigFishSize' is out of range")]
     [InlineData("""[{"Name": "A"}, {"Colour": "#FFF"}]""", "lake 2, field 'Colour' is malformed")]
     [InlineData("""[{"Name": "A"}]""", "has no lake 2")]
+    [InlineData("""[{"Name": "A"}, {"SkyTop": null}]""", "lake 2, field 'SkyTop' is malformed")]
+    [InlineData("""[{"Name": "A"}, {"XSpawnArea": null}]""", "lake 2, field 'XSpawnArea' is malformed")]
+    [InlineData("""[{"Name": "A"}, {"Gravity": 1e39}]""", "lake 2, field 'Gravity' is malformed")]
+    [InlineData("""[{"Name": "A"}, {"ZSpawnArea": [0, 1e39]}]""", "lake 2, field 'ZSpawnArea[1]' is malformed")]
+    [InlineData("""[{"Name": "A"}, null]""", "lake 2 is not a JSON object")]
+    [InlineData("""[{"Name": "A"}, [1, 2]]""", "lake 2 is not a JSON object")]
     public void A_bad_lake_is_named_with_its_field_and_falls_back_alone(string json, string message)
     {
         using var log = new LogCapture();

@@ -9,7 +9,7 @@ internal static class RandomJson
         Gen.Double.Where(double.IsFinite).Select(d => d.ToString("R", CultureInfo.InvariantCulture)),
         Gen.Int.Select(i => i.ToString(CultureInfo.InvariantCulture)),
         Gen.OneOf("0", "-0", "-1", "0.5", "1e39", "-1e39", "1e400", "2147483648", "true", "false", "null"),
-        Gen.String[0, 8].Where(s => !s.Any(char.IsSurrogate)).Select(s => JsonSerializer.Serialize(s)),
+        Gen.String[0, 8].Select(s => JsonSerializer.Serialize(new string([.. s.Select(c => char.IsSurrogate(c) ? '?' : c)]))),
         Gen.OneOf("\"\"", "\"#3FA7D6\"", "\"#FF000080\"", "\"# 1 2 3\"", "\"LOOP\"", "\"RANDOM\"", "\"\\ud800\""));
 
     /// <summary>Any JSON value, nested up to <paramref name="depth"/> arrays or objects.</summary>

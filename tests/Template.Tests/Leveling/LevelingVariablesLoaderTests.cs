@@ -81,6 +81,11 @@ public sealed class LevelingVariablesLoaderTests
     [InlineData("PlayerColors", "{ }")]
     [InlineData("PlayerSizeMultiplier", "[]")]
     [InlineData("PlayerSizeMultiplier", "[[0, 1, 2]]")]
+    [InlineData("PlayerSizeMultiplier", "[[0, 1e39]]")]
+    [InlineData("PlayerColors", "[{ \"ContentArray\": [[1e39, 0, 0]] }]")]
+    [InlineData("PlayerColors", "[{ \"ContentArray\": [\"# 1 2 3\"] }]")]
+    [InlineData("WelcomeMessages", "{ \"ContentArray\": [] }")]
+    [InlineData("NumberOfSceneToSkipOnLoop", "-1")]
     public void A_malformed_field_is_named_with_the_file_keeps_its_default_and_the_rest_loads(string field, string value)
     {
         using var log = new LogCapture();

@@ -47,4 +47,14 @@ public sealed class LakeTuningLoaderTests
         Assert.Equal(["Lake 1", "Lake 2", "Lake 3"], lakes.Select(l => l.Name));
         Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void Text_with_half_a_surrogate_pair_gives_every_lake_the_defaults()
+    {
+        using var log = new LogCapture();
+        var lakes = LakeTuningLoader.Parse("[{\"Name\": \"\ud800\"}]", "lakes.json", 2);
+
+        Assert.Equal(["Lake 1", "Lake 2"], lakes.Select(l => l.Name));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("lakes.json", StringComparison.Ordinal));
+    }
 }

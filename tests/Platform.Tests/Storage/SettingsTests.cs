@@ -152,7 +152,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     /// <summary>Test text to file bytes: each char is one byte, so "\xff" is a lone 0xFF.</summary>
-    internal static byte[] Bytes(string text) => [.. text.Select(c => (byte)c)];
+    private static byte[] Bytes(string text) => [.. text.Select(c => (byte)c)];
 
     private Settings Load(string file, Dictionary<string, string> environment)
     {

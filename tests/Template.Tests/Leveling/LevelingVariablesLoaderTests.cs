@@ -68,6 +68,17 @@ public sealed class LevelingVariablesLoaderTests
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("broken.json", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Text_with_half_a_surrogate_pair_gives_the_defaults()
+    {
+        using var log = new LogCapture();
+
+        var vars = LevelingVariablesLoader.Parse("{ \"TargetFrameRate\": 30, \"\ud800\": 1 }", "broken.json");
+
+        Assert.Equal(60, vars.TargetFrameRate);
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("broken.json", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("TargetFrameRate", "\"fast\"")]
     [InlineData("TargetFrameRate", "0")]

@@ -1,9 +1,12 @@
+using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Platform.Diagnostics;
 
 /// <summary>
 /// Reads the lakes' tuning. A malformed file or field is logged with the file and the field, and
 /// that lake (or every lake, when the file itself is broken) falls back to the defaults.
+/// A null, or a number too big for a float, is malformed like a value of the wrong type.
 /// </summary>
 public static class LakeTuningLoader
 {
@@ -11,14 +14,23 @@ public static class LakeTuningLoader
     {
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        RespectNullableAnnotations = true,
+        Converters = { new FiniteFloatConverter() },
     };
+
+    private static readonly UTF8Encoding s_StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public static IReadOnlyList<LakeTuning> Load(string path, int lakeCount)
     {
         try
         {
-            return Parse(File.ReadAllText(path), path, lakeCount);
+            return Parse(File.ReadAllText(path, s_StrictUtf8), path, lakeCount);
+        }
+        catch (DecoderFallbackException)
+        {
+            Log.Error($"Lake tuning '{path}' is not UTF-8 text; every lake uses the defaults.");
+            return Defaults(lakeCount);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -46,6 +58,12 @@ public static class LakeTuningLoader
             Log.Error($"Lake tuning '{fileName}' is not valid JSON ({ex.Message}); every lake uses the defaults.");
             return Defaults(lakeCount);
         }
+        catch (ArgumentException)
+        {
+            // Half a surrogate pair: text that was never read from a UTF-8 file.
+            Log.Error($"Lake tuning '{fileName}' is not valid text; every lake uses the defaults.");
+            return Defaults(lakeCount);
+        }
 
         var result = new List<LakeTuning>();
         for (int i = 0; i < lakeCount; i++)
@@ -58,9 +76,15 @@ public static class LakeTuningLoader
 
     private static LakeTuning ReadLake(JsonElement element, string fileName, int index)
     {
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            Log.Error($"Lake tuning '{fileName}': lake {index + 1} is not a JSON object; it uses the defaults.");
+            return new LakeTuning { Name = $"Lake {index + 1}" };
+        }
+
         try
         {
-            var lake = element.Deserialize<LakeTuning>(s_Options) ?? new LakeTuning();
+            var lake = element.Deserialize<LakeTuning>(s_Options)!;
             var problem = Check(lake);
             if (problem is null)
             {
@@ -121,4 +145,15 @@ public static class LakeTuningLoader
 
     private static IReadOnlyList<LakeTuning> Defaults(int count) =>
         [.. Enumerable.Range(1, count).Select(i => new LakeTuning { Name = $"Lake {i}" })];
+
+    /// <summary>Infinity from a number too big for a float would reach the physics; refuse it like a wrong type.</summary>
+    private sealed class FiniteFloatConverter : JsonConverter<float>
+    {
+        public override float Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+            reader.TokenType == JsonTokenType.Number && reader.TryGetSingle(out var value) && float.IsFinite(value)
+                ? value
+                : throw new JsonException("not a finite number");
+
+        public override void Write(Utf8JsonWriter writer, float value, JsonSerializerOptions options) => writer.WriteNumberValue(value);
+    }
 }

@@ -113,6 +113,12 @@ public sealed class InputScript
             throw Error(line, $"DURATION must be more than 0 seconds, got '{words[4]}'");
         }
 
+        if (!double.IsFinite(time + duration))
+        {
+            // The release would never come.
+            throw Error(line, $"hold ends too late, at {words[0]} + {words[4]} seconds");
+        }
+
         return new InputScriptEvent(line, time, InputScriptAction.Hold, ParsePoint(words, line), duration);
     }
 

@@ -12,11 +12,15 @@ namespace Platform.Storage;
 /// lower-case letter), and any character that is not a letter or digit becomes <c>_</c>.
 /// So <c>eventLogKey</c> is <c>TAUTLINE_EVENT_LOG_KEY</c> and <c>remoteConfigUrl</c> is
 /// <c>TAUTLINE_REMOTE_CONFIG_URL</c>. An empty variable counts as unset.
-/// Values are never logged: some settings (eventLogKey) are secrets.
+/// Values are never logged: some settings (eventLogKey) are secrets. A value that is not a string,
+/// number or bool is left out with a warning naming the setting; a file that is not UTF-8 JSON
+/// holding an object is moved aside (<c>settings.json.corrupt-…</c>) and the game starts on defaults.
 /// </summary>
 public sealed class Settings
 {
     private const string EnvironmentPrefix = "TAUTLINE_";
+
+    private static readonly UTF8Encoding s_StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly Dictionary<string, string> _fileValues;
     private readonly Func<string, string?> _getEnvironment;
@@ -114,14 +118,19 @@ public sealed class Settings
 
     private static Dictionary<string, string> ReadFile(string filePath)
     {
-        byte[] bytes;
+        string text;
         try
         {
-            bytes = File.ReadAllBytes(filePath);
+            // Reading with an encoding skips a byte order mark, and a strict one refuses bytes that are not UTF-8.
+            text = File.ReadAllText(filePath, s_StrictUtf8);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             return [];
+        }
+        catch (DecoderFallbackException)
+        {
+            return SetAside(filePath, "is not UTF-8 text");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -129,42 +138,86 @@ public sealed class Settings
             return [];
         }
 
+        JsonDocument document;
         try
         {
-            return Parse(bytes);
+            document = JsonDocument.Parse(text);
         }
         catch (JsonException e)
         {
             // The parser's own message can quote file text, and the file may hold secrets.
-            Log.Error($"Settings file {filePath} is not valid JSON (line {e.LineNumber + 1}); using defaults.");
-        }
-        catch (FormatException e)
-        {
-            Log.Error($"Settings file {filePath} {e.Message}; using defaults.");
+            return SetAside(filePath, $"is not valid JSON (line {e.LineNumber + 1})");
         }
 
-        return [];
+        using (document)
+        {
+            return document.RootElement.ValueKind == JsonValueKind.Object
+                ? ReadValues(document.RootElement, filePath)
+                : SetAside(filePath, "is not a JSON object of settings");
+        }
     }
 
-    private static Dictionary<string, string> Parse(byte[] bytes)
+    /// <summary>Keeps every good value; a bad one is named (never shown, it may be a secret) and left out.</summary>
+    private static Dictionary<string, string> ReadValues(JsonElement root, string filePath)
     {
-        using var document = JsonDocument.Parse(bytes);
-        if (document.RootElement.ValueKind != JsonValueKind.Object)
-        {
-            throw new FormatException("is not a JSON object of settings");
-        }
-
         var values = new Dictionary<string, string>();
-        foreach (var property in document.RootElement.EnumerateObject())
+        var bad = new HashSet<string>();
+        foreach (var property in root.EnumerateObject())
         {
-            values[property.Name] = property.Value.ValueKind switch
+            string name;
+            try
             {
-                JsonValueKind.String => property.Value.GetString()!,
-                JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => property.Value.GetRawText(),
-                _ => throw new FormatException($"has a value for '{property.Name}' that is not a string, number or bool"),
-            };
+                name = property.Name;
+            }
+            catch (InvalidOperationException)
+            {
+                // An escaped half of a surrogate pair: the name cannot even be shown.
+                Log.Warning($"Settings file {filePath} has a setting whose name is not valid text; ignored it.");
+                continue;
+            }
+
+            var value = ReadValue(property.Value);
+            if (value is not null)
+            {
+                values[name] = value;
+                continue;
+            }
+
+            // As with a good value, the last one for a name wins.
+            values.Remove(name);
+            if (bad.Add(name))
+            {
+                Log.Warning($"Setting '{name}' in {filePath} is not a string, number or bool; ignored it.");
+            }
         }
 
         return values;
+    }
+
+    private static string? ReadValue(JsonElement value)
+    {
+        try
+        {
+            return value.ValueKind switch
+            {
+                JsonValueKind.String => value.GetString(),
+                JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => value.GetRawText(),
+                _ => null,
+            };
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>A file that cannot be read as settings is kept for a person to look at, and the game starts on defaults.</summary>
+    private static Dictionary<string, string> SetAside(string filePath, string problem)
+    {
+        var aside = FileAside.Move(filePath, out var failure);
+        Log.Error(aside is not null
+            ? $"Settings file {filePath} {problem}; moved it to {aside} and using defaults."
+            : $"Settings file {filePath} {problem} and cannot be moved aside ({failure}); using defaults.");
+        return [];
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
 using Platform.Core;
 using Platform.Diagnostics;
@@ -9,16 +10,24 @@ namespace BaseTemplate.Leveling;
 /// <summary>
 /// Reads a <see cref="DemoLevelingVariables"/> asset from its JSON file. A bad field is logged
 /// with the file and the field and keeps its default; a missing or unreadable file gives defaults.
+/// Numbers must be finite, counts not negative and step tables not empty.
 /// </summary>
 public static class LevelingVariablesLoader
 {
+    private static readonly UTF8Encoding s_StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     public static DemoLevelingVariables Load(string path)
     {
         var vars = new DemoLevelingVariables();
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = File.ReadAllText(path, s_StrictUtf8);
+        }
+        catch (DecoderFallbackException)
+        {
+            Log.Error($"Leveling variables '{path}' is not UTF-8 text; using defaults.");
+            return vars;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -40,6 +49,12 @@ public static class LevelingVariablesLoader
         catch (JsonException ex)
         {
             Log.Error($"Leveling variables '{fileName}' is not valid JSON ({ex.Message}); using defaults.");
+            return vars;
+        }
+        catch (ArgumentException)
+        {
+            // Half a surrogate pair: text that was never read from a UTF-8 file.
+            Log.Error($"Leveling variables '{fileName}' is not valid text; using defaults.");
             return vars;
         }
 
@@ -65,7 +80,7 @@ public static class LevelingVariablesLoader
                         reader.Read(() => vars.ReloadSameScene = v.GetBoolean());
                         break;
                     case nameof(LevelingVariablesBase.NumberOfSceneToSkipOnLoop):
-                        reader.Read(() => vars.NumberOfSceneToSkipOnLoop = v.GetInt32());
+                        reader.Read(() => vars.NumberOfSceneToSkipOnLoop = RequireNotNegative(v.GetInt32()));
                         break;
                     case nameof(DemoLevelingVariables.WelcomeMessages):
                         reader.Read(() => vars.WelcomeMessages = ReadStep(new LevelingStrings(), v, e => e.GetString() ?? string.Empty));
@@ -112,6 +127,10 @@ public static class LevelingVariablesLoader
         if (e.TryGetProperty(nameof(LevelingContent<T>.ContentArray), out var values))
         {
             step.ContentArray = [.. values.EnumerateArray().Select(readValue)];
+            if (step.ContentArray.Length == 0)
+            {
+                throw new FormatException("ContentArray needs at least one value");
+            }
         }
 
         return step;
@@ -123,7 +142,7 @@ public static class LevelingVariablesLoader
         if (e.ValueKind == JsonValueKind.String)
         {
             var hex = (e.GetString() ?? string.Empty).TrimStart('#');
-            if (hex.Length is not (6 or 8))
+            if (hex.Length is not (6 or 8) || !hex.All(char.IsAsciiHexDigit))
             {
                 throw new FormatException($"'{e.GetString()}' is not a #RRGGBB or #RRGGBBAA colour");
             }
@@ -132,7 +151,7 @@ public static class LevelingVariablesLoader
             return Color.FromBytes(Channel(0), Channel(1), Channel(2), hex.Length == 8 ? Channel(3) : (byte)255);
         }
 
-        var c = e.EnumerateArray().Select(x => x.GetSingle()).ToArray();
+        var c = e.EnumerateArray().Select(ReadFinite).ToArray();
         return c.Length switch
         {
             3 => new Color(c[0], c[1], c[2]),
@@ -143,13 +162,13 @@ public static class LevelingVariablesLoader
 
     public static Vector2 ReadVector2(JsonElement e)
     {
-        var c = e.EnumerateArray().Select(x => x.GetSingle()).ToArray();
+        var c = e.EnumerateArray().Select(ReadFinite).ToArray();
         return c.Length == 2 ? new Vector2(c[0], c[1]) : throw new FormatException("a 2D vector needs 2 numbers");
     }
 
     public static Vector3 ReadVector3(JsonElement e)
     {
-        var c = e.EnumerateArray().Select(x => x.GetSingle()).ToArray();
+        var c = e.EnumerateArray().Select(ReadFinite).ToArray();
         return c.Length == 3 ? new Vector3(c[0], c[1], c[2]) : throw new FormatException("a 3D vector needs 3 numbers");
     }
 
@@ -158,7 +177,7 @@ public static class LevelingVariablesLoader
     {
         var keys = e.EnumerateArray().Select(k =>
         {
-            var n = k.EnumerateArray().Select(x => x.GetSingle()).ToArray();
+            var n = k.EnumerateArray().Select(ReadFinite).ToArray();
             return n.Length switch
             {
                 2 => new CurveKey(n[0], n[1]),
@@ -167,6 +186,13 @@ public static class LevelingVariablesLoader
             };
         }).ToArray();
         return keys.Length == 0 ? throw new FormatException("a curve needs at least one key") : new Curve(keys);
+    }
+
+    /// <summary>A number a float can hold: a bigger one would come back as infinity.</summary>
+    private static float ReadFinite(JsonElement e)
+    {
+        var value = e.GetSingle();
+        return float.IsFinite(value) ? value : throw new FormatException($"{e.GetRawText()} is too big");
     }
 
     /// <summary>One of the mode's names exactly: no numbers, no lists of names.</summary>
@@ -182,6 +208,9 @@ public static class LevelingVariablesLoader
 
     private static int RequirePositive(int value) =>
         value > 0 ? value : throw new FormatException("must be greater than 0");
+
+    private static int RequireNotNegative(int value) =>
+        value >= 0 ? value : throw new FormatException("must not be negative");
 
     /// <summary>Runs one field's read; a failure names the file and the field and keeps the default.</summary>
     public sealed class FieldReader(string fileName)

@@ -19,6 +19,12 @@ public sealed class LakeTuningLoaderTests
     [InlineData("""[{"Name": "A"}, {"BigFishSize": [2, 1]}]""", "lake 2, field 'BigFishSize' is out of range")]
     [InlineData("""[{"Name": "A"}, {"Colour": "#FFF"}]""", "lake 2, field 'Colour' is malformed")]
     [InlineData("""[{"Name": "A"}]""", "has no lake 2")]
+    [InlineData("""[{"Name": "A"}, {"SkyTop": null}]""", "lake 2, field 'SkyTop' is malformed")]
+    [InlineData("""[{"Name": "A"}, {"XSpawnArea": null}]""", "lake 2, field 'XSpawnArea' is malformed")]
+    [InlineData("""[{"Name": "A"}, {"Gravity": 1e39}]""", "lake 2, field 'Gravity' is malformed")]
+    [InlineData("""[{"Name": "A"}, {"ZSpawnArea": [0, 1e39]}]""", "lake 2, field 'ZSpawnArea[1]' is malformed")]
+    [InlineData("""[{"Name": "A"}, null]""", "lake 2 is not a JSON object")]
+    [InlineData("""[{"Name": "A"}, [1, 2]]""", "lake 2 is not a JSON object")]
     public void A_bad_lake_is_named_with_its_field_and_falls_back_alone(string json, string message)
     {
         using var log = new LogCapture();
@@ -40,5 +46,15 @@ public sealed class LakeTuningLoaderTests
 
         Assert.Equal(["Lake 1", "Lake 2", "Lake 3"], lakes.Select(l => l.Name));
         Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Text_with_half_a_surrogate_pair_gives_every_lake_the_defaults()
+    {
+        using var log = new LogCapture();
+        var lakes = LakeTuningLoader.Parse("[{\"Name\": \"\ud800\"}]", "lakes.json", 2);
+
+        Assert.Equal(["Lake 1", "Lake 2"], lakes.Select(l => l.Name));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("lakes.json", StringComparison.Ordinal));
     }
 }

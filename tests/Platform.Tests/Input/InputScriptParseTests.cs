@@ -5,6 +5,9 @@ namespace Platform.Tests.Input;
 
 public class InputScriptParseTests
 {
+    // 10^308 is still a finite double; two of them added are not.
+    private const string Huge = "00000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000";
+
     public static TheoryData<string, InputScriptEvent> GoodLines => new()
     {
         { "0 press 0.5 0.25", new(1, 0, InputScriptAction.Press, new Vector2(0.5f, 0.25f)) },
@@ -74,6 +77,7 @@ public class InputScriptParseTests
     [InlineData("1 hold 0.5 0.5 long", 1, "line 1: DURATION 'long' is not a number")]
     [InlineData("1 key", 1, "line 1: key takes NAME, got 0 value(s)")]
     [InlineData("1 move x 0.5", 1, "line 1: X 'x' is not a number")]
+    [InlineData("1" + Huge + " hold 0.5 0.5 1" + Huge, 1, "line 1: hold ends too late, at 1" + Huge + " + 1" + Huge + " seconds")]
     public void Rejects_bad_lines_with_their_line_number(string text, int line, string message)
     {
         var error = Assert.Throws<InputScriptException>(() => InputScript.Parse(text));

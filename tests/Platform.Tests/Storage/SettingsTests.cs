@@ -81,25 +81,78 @@ public sealed class SettingsTests : IDisposable
     [InlineData("""{"eventLogKey":"sk-live-0f9e8d7c" "haptics":true}""")]
     [InlineData("""{"eventLogKey":"sk-live-0f9e8d7c",""")]
     [InlineData("""["sk-live-0f9e8d7c"]""")]
-    [InlineData("""{"eventLogKey":"sk-live-0f9e8d7c","nested":{"a":1}}""")]
-    [InlineData("""{"eventLogKey":"sk-live-0f9e8d7c","gone":null}""")]
     [InlineData("""sk-live-0f9e8d7c""")]
     [InlineData("")]
-    public void Malformed_file_logs_one_error_without_values_and_gives_empty_settings(string file)
+    [InlineData("{\"\xff\":\"1\"}")]
+    [InlineData("{\"eventLogKey\":\"sk-live-0f9e8d7c\xc3\"}")]
+    [InlineData("\xef\xbb{}")]
+    public void Broken_file_is_set_aside_with_one_error_without_values(string file)
     {
+        var path = _dir.File("settings.json");
+        var bytes = Bytes(file);
+        File.WriteAllBytes(path, bytes);
         using var cap = new LogCapture();
 
-        var settings = Load(file, new() { ["TAUTLINE_REMOTE_CONFIG_URL"] = "http://env" });
+        var settings = Settings.Load(path, name => name == "TAUTLINE_REMOTE_CONFIG_URL" ? "http://env" : null);
 
         var line = Assert.Single(cap.Lines);
         Assert.Equal(LogLevel.Error, line.Level);
-        Assert.Contains(_dir.File("settings.json"), line.Message, StringComparison.Ordinal);
-        Assert.DoesNotContain(Secret, line.Message, StringComparison.Ordinal);
+        Assert.Contains(path, line.Message, StringComparison.Ordinal);
         Assert.DoesNotContain("sk-", line.Message, StringComparison.Ordinal);
         Assert.Null(settings.GetString("eventLogKey"));
         Assert.False(settings.GetBool("haptics", false));
         Assert.Equal("http://env", settings.GetString("remoteConfigUrl"));
+        Assert.False(File.Exists(path));
+        var aside = Assert.Single(Directory.GetFiles(_dir.Path, "settings.json.corrupt-*"));
+        Assert.Contains(aside, line.Message, StringComparison.Ordinal);
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
     }
+
+    [Fact]
+    public void A_byte_order_mark_is_accepted()
+    {
+        var path = _dir.File("settings.json");
+        File.WriteAllBytes(path, Bytes("\xef\xbb\xbf{\"remoteConfigUrl\":\"http://a\"}"));
+        using var cap = new LogCapture();
+
+        var settings = Settings.Load(path, _ => null);
+
+        Assert.Equal("http://a", settings.GetString("remoteConfigUrl"));
+        Assert.Empty(cap.Lines);
+    }
+
+    [Fact]
+    public void A_bad_value_is_named_once_and_the_good_ones_are_kept()
+    {
+        using var cap = new LogCapture();
+
+        var settings = Load($$"""
+            {
+              "eventLogKey": "{{Secret}}",
+              "nested": { "key": "{{Secret}}" },
+              "gone": null,
+              "list": ["{{Secret}}"],
+              "list": ["{{Secret}}"],
+              "halfPair": "\ud800{{Secret}}",
+              "remoteConfigUrl": "http://a",
+              "haptics": true
+            }
+            """, []);
+
+        Assert.Equal(Secret, settings.GetString("eventLogKey"));
+        Assert.Equal("http://a", settings.GetString("remoteConfigUrl"));
+        Assert.True(settings.GetBool("haptics", false));
+        Assert.Null(settings.GetString("nested"));
+        Assert.Null(settings.GetString("halfPair"));
+        Assert.Equal(4, cap.Lines.Count);
+        Assert.All(cap.Lines, l => Assert.Equal(LogLevel.Warning, l.Level));
+        Assert.All(cap.Lines, l => Assert.DoesNotContain("sk-", l.Message, StringComparison.Ordinal));
+        Assert.All(["'nested'", "'gone'", "'list'", "'halfPair'"], name => Assert.Single(cap.Messages, m => m.Contains(name, StringComparison.Ordinal)));
+        Assert.True(File.Exists(_dir.File("settings.json")));
+    }
+
+    /// <summary>Test text to file bytes: each char is one byte, so "\xff" is a lone 0xFF.</summary>
+    private static byte[] Bytes(string text) => [.. text.Select(c => (byte)c)];
 
     private Settings Load(string file, Dictionary<string, string> environment)
     {

@@ -68,6 +68,17 @@ public sealed class LevelingVariablesLoaderTests
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("broken.json", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Text_with_half_a_surrogate_pair_gives_the_defaults()
+    {
+        using var log = new LogCapture();
+
+        var vars = LevelingVariablesLoader.Parse("{ \"TargetFrameRate\": 30, \"\ud800\": 1 }", "broken.json");
+
+        Assert.Equal(60, vars.TargetFrameRate);
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("broken.json", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("TargetFrameRate", "\"fast\"")]
     [InlineData("TargetFrameRate", "0")]
@@ -81,6 +92,11 @@ public sealed class LevelingVariablesLoaderTests
     [InlineData("PlayerColors", "{ }")]
     [InlineData("PlayerSizeMultiplier", "[]")]
     [InlineData("PlayerSizeMultiplier", "[[0, 1, 2]]")]
+    [InlineData("PlayerSizeMultiplier", "[[0, 1e39]]")]
+    [InlineData("PlayerColors", "[{ \"ContentArray\": [[1e39, 0, 0]] }]")]
+    [InlineData("PlayerColors", "[{ \"ContentArray\": [\"# 1 2 3\"] }]")]
+    [InlineData("WelcomeMessages", "{ \"ContentArray\": [] }")]
+    [InlineData("NumberOfSceneToSkipOnLoop", "-1")]
     public void A_malformed_field_is_named_with_the_file_keeps_its_default_and_the_rest_loads(string field, string value)
     {
         using var log = new LogCapture();

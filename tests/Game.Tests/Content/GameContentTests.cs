@@ -1,0 +1,57 @@
+using CsCheck;
+using Platform.Diagnostics;
+
+/// <summary>The content loaded at start: shipped, it loads without a word; damaged or gone, the game still gets every lake and its leveling.</summary>
+[Collection("Global")]
+public sealed class GameContentTests : IDisposable
+{
+    private static readonly string[] s_Files = ["lakes.json", "leveling.json"];
+
+    private readonly TempFolder _dir = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    [Fact]
+    public void The_shipped_content_loads_without_a_complaint()
+    {
+        using var log = new LogCapture();
+
+        var content = GameContent.Load(GameContent.DefaultFolder);
+
+        Assert.Empty(log.Lines);
+        Assert.Equal(TautLineGame.LevelSceneCount, content.Lakes.Count);
+        Assert.NotEmpty(content.Leveling.PlayerColors);
+    }
+
+    [Fact]
+    public void Damaged_or_missing_files_still_give_whole_content()
+    {
+        var shipped = s_Files.Select(f => File.ReadAllBytes(Path.Combine(GameContent.DefaultFolder, f))).ToArray();
+        var file = (byte[] good) => Gen.Frequency((4, RandomJson.Damaged(good).Select(b => (byte[]?)b)), (1, Gen.Const((byte[]?)null)));
+
+        Gen.Select(file(shipped[0]), file(shipped[1])).Sample((lakes, leveling) =>
+        {
+            var folder = Path.Combine(_dir.Path, Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(folder);
+            Write(Path.Combine(folder, s_Files[0]), lakes);
+            Write(Path.Combine(folder, s_Files[1]), leveling);
+            using var log = new LogCapture();
+
+            var content = GameContent.Load(folder);
+
+            Assert.Equal(TautLineGame.LevelSceneCount, content.Lakes.Count);
+            Assert.All(content.Lakes, Assert.NotNull);
+            Assert.NotNull(content.Leveling);
+            Assert.True(content.Leveling.TargetFrameRate > 0);
+            Assert.All(log.Lines, l => Assert.Contains(s_Files, f => l.Message.Contains(Path.Combine(folder, f), StringComparison.Ordinal)));
+        }, iter: 200, threads: 1);
+    }
+
+    private static void Write(string path, byte[]? bytes)
+    {
+        if (bytes is not null)
+        {
+            File.WriteAllBytes(path, bytes);
+        }
+    }
+}

@@ -27,7 +27,7 @@ public sealed class GameContentTests : IDisposable
     public void Damaged_or_missing_files_still_give_whole_content()
     {
         var shipped = s_Files.Select(f => File.ReadAllBytes(Path.Combine(GameContent.DefaultFolder, f))).ToArray();
-        var file = (byte[] good) => Gen.Frequency((4, RandomJson.Damaged(good).Select(b => (byte[]?)b)), (1, Gen.Const((byte[]?)null)));
+        var file = (byte[] good) => Gen.Frequency((4, Damage.Of(good).Select(b => (byte[]?)b)), (1, Gen.Const((byte[]?)null)));
 
         Gen.Select(file(shipped[0]), file(shipped[1])).Sample((lakes, leveling) =>
         {

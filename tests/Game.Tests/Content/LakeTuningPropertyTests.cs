@@ -19,7 +19,7 @@ public sealed class LakeTuningPropertyTests : IDisposable
     {
         var shipped = File.ReadAllBytes(Path.Combine(GameContent.DefaultFolder, "lakes.json"));
 
-        RandomJson.Damaged(shipped).Sample(bytes =>
+        Damage.Of(shipped).Sample(bytes =>
         {
             var path = Path.Combine(_dir.Path, $"{Guid.NewGuid():N}.json");
             File.WriteAllBytes(path, bytes);

@@ -16,13 +16,13 @@ public sealed class PrefsDamageTests
     ]);
 
     // Files of the right outline with random names, kinds and values inside.
-    private static readonly Gen<string> s_PrefsLike = Damage.Object(Damage.Object(Damage.Json))
+    private static readonly Gen<string> s_PrefsLike = RandomJson.Object(RandomJson.Name, RandomJson.Object(RandomJson.Name, RandomJson.Value()))
         .Select(values => $$"""{"version":1,"values":{{values}}}""");
 
     [Fact]
     public void Damaged_bytes_either_parse_or_give_a_format_error()
     {
-        Gen.OneOf(Damage.Of(s_Real), Damage.Json.Select(Encoding.UTF8.GetBytes), s_PrefsLike.Select(Encoding.UTF8.GetBytes)).Sample(bytes =>
+        Gen.OneOf(Damage.Of(s_Real), RandomJson.Value().Select(Encoding.UTF8.GetBytes), s_PrefsLike.Select(Encoding.UTF8.GetBytes)).Sample(bytes =>
         {
             try
             {

@@ -23,15 +23,7 @@ public sealed class SettingsPropertyTests : IDisposable
     [Fact]
     public void Truncated_or_flipped_files_load_or_are_set_aside()
     {
-        var truncated = Gen.Int[0, s_Valid.Length - 1].Select(n => s_Valid[..n]);
-        var flipped = Gen.Select(Gen.Int[0, s_Valid.Length - 1], Gen.Byte, (at, b) =>
-        {
-            var bytes = (byte[])s_Valid.Clone();
-            bytes[at] = b;
-            return bytes;
-        });
-
-        Gen.OneOf(truncated, flipped).Sample(bytes =>
+        Damage.Of(s_Valid).Sample(bytes =>
         {
             var (lines, _) = LoadChecked(bytes);
             Assert.All(lines, l => Assert.DoesNotContain(Secret, l.Message, StringComparison.Ordinal));

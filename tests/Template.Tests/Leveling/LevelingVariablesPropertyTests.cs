@@ -38,7 +38,7 @@ public sealed class LevelingVariablesPropertyTests : IDisposable
     [Fact]
     public void A_damaged_file_gives_usable_variables()
     {
-        RandomJson.Damaged(Encoding.UTF8.GetBytes(GoodFile)).Sample(bytes =>
+        Damage.Of(Encoding.UTF8.GetBytes(GoodFile)).Sample(bytes =>
         {
             var path = Path.Combine(_dir.Path, $"{Guid.NewGuid():N}.json");
             File.WriteAllBytes(path, bytes);

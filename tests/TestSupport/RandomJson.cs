@@ -2,10 +2,10 @@ using System.Globalization;
 using System.Text.Json;
 using CsCheck;
 
-namespace Template.Tests.Leveling;
+namespace TestSupport;
 
-/// <summary>Generators for content files: JSON values of every kind, and damaged copies of a good file.</summary>
-internal static class RandomJson
+/// <summary>JSON of every kind and shape, with the awkward values files meet: huge numbers, half surrogate pairs, nulls.</summary>
+public static class RandomJson
 {
     private static readonly Gen<string> s_Leaf = Gen.OneOf(
         Gen.Double.Where(double.IsFinite).Select(d => d.ToString("R", CultureInfo.InvariantCulture)),
@@ -22,19 +22,11 @@ internal static class RandomJson
             (1, Value(depth - 1).Array[0, 4].Select(items => $"[{string.Join(",", items)}]")),
             (1, Object(Gen.String.AlphaNumeric, Value(depth - 1))));
 
+    /// <summary>Names as files hold them, now and then half a surrogate pair.</summary>
+    public static Gen<string> Name { get; } = Gen.Frequency((9, Gen.String.AlphaNumeric), (1, Gen.OneOf("\ud800", "a\udfffb")));
+
     /// <summary>An object whose names come from <paramref name="names"/>.</summary>
     public static Gen<string> Object(Gen<string> names, Gen<string> values) =>
         Gen.Select(names, values, (n, v) => $"{JsonSerializer.Serialize(n)}:{v}").Array[0, 6]
             .Select(fields => $"{{{string.Join(",", fields)}}}");
-
-    /// <summary>The file cut short, one byte changed, or a few bytes that need not be UTF-8 in the middle.</summary>
-    public static Gen<byte[]> Damaged(byte[] good) => Gen.OneOf(
-        Gen.Int[0, good.Length - 1].Select(n => good[..n]),
-        Gen.Select(Gen.Int[0, good.Length - 1], Gen.Byte, (at, b) =>
-        {
-            var bytes = (byte[])good.Clone();
-            bytes[at] = b;
-            return bytes;
-        }),
-        Gen.Select(Gen.Int[0, good.Length], Gen.Byte.Array[1, 4], (at, bad) => (byte[])[.. good[..at], .. bad, .. good[at..]]));
 }

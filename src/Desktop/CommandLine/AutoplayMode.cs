@@ -9,4 +9,6 @@ public static class AutoplayMode
     public const string Greedy = "greedy";
 
     public const string Idle = "idle";
+
+    public const string Novice = "novice";
 }

@@ -49,6 +49,12 @@ public static class GameCommandLine
         };
         var autoplay = AutoplayOption();
         var levels = CountOption("--levels", "With --autoplay, stop after N levels have ended.");
+        var seed = new Option<int?>("--seed")
+        {
+            HelpName = "N",
+            Description = "With --autoplay=novice, the seed of the new player's tap moments and rhythm (a whole number, 0 or more).",
+            CustomParser = ParseSeed,
+        };
         var fixedClock = new Option<bool>("--fixed-clock")
         {
             Description = "Run on a simulated clock (a fixed time of day, and fixed 1/60 s frames in a window too) so that a run repeats exactly.",
@@ -60,8 +66,15 @@ public static class GameCommandLine
 
         var root = new RootCommand("Taut Line, a fishing game. With no options it opens the game window.")
         {
-            dataDir, dev, headless, frames, input, screenshot, resetProgress, scene, autoplay, levels, fixedClock, stats,
+            dataDir, dev, headless, frames, input, screenshot, resetProgress, scene, autoplay, levels, seed, fixedClock, stats,
         };
+        root.Validators.Add(result =>
+        {
+            if (result.GetResult(seed) is not null && result.GetValue(autoplay) != AutoplayMode.Novice)
+            {
+                result.AddError($"--seed only goes with --autoplay={AutoplayMode.Novice}.");
+            }
+        });
         root.SetAction(result => run(new GameOptions
         {
             DataDir = result.GetValue(dataDir),
@@ -74,6 +87,7 @@ public static class GameCommandLine
             Scene = result.GetValue(scene),
             Autoplay = result.GetValue(autoplay),
             Levels = result.GetValue(levels),
+            Seed = result.GetValue(seed),
             FixedClock = result.GetValue(fixedClock),
             Stats = result.GetValue(stats),
         }));
@@ -111,8 +125,8 @@ public static class GameCommandLine
     // --autoplay alone picks the default player; --autoplay=greedy or --autoplay idle pick another.
     private static Option<string?> AutoplayOption() => new("--autoplay")
     {
-        HelpName = $"{AutoplayMode.Greedy}|{AutoplayMode.Idle}",
-        Description = "Let the computer play: greedy, idle, or no value for its default player.",
+        HelpName = $"{AutoplayMode.Greedy}|{AutoplayMode.Idle}|{AutoplayMode.Novice}",
+        Description = "Let the computer play: greedy, idle, novice (a new player's loose taps), or no value for its default player.",
         Arity = ArgumentArity.ZeroOrOne,
         CustomParser = ParseAutoplay,
     };
@@ -125,12 +139,24 @@ public static class GameCommandLine
         }
 
         var text = result.Tokens[0].Value;
-        if (text is AutoplayMode.Greedy or AutoplayMode.Idle)
+        if (text is AutoplayMode.Greedy or AutoplayMode.Idle or AutoplayMode.Novice)
         {
             return text;
         }
 
-        result.AddError($"--autoplay takes '{AutoplayMode.Greedy}' or '{AutoplayMode.Idle}', not '{text}'.");
+        result.AddError($"--autoplay takes '{AutoplayMode.Greedy}', '{AutoplayMode.Idle}' or '{AutoplayMode.Novice}', not '{text}'.");
+        return null;
+    }
+
+    private static int? ParseSeed(ArgumentResult result)
+    {
+        var text = result.Tokens[0].Value;
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
+        {
+            return seed;
+        }
+
+        result.AddError($"--seed takes a whole number of 0 or more, not '{text}'.");
         return null;
     }
 }

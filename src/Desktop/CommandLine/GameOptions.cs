@@ -30,6 +30,9 @@ public sealed record GameOptions
     /// <summary>With autoplay: stop after this many level ends (at least 1).</summary>
     public int? Levels { get; init; }
 
+    /// <summary>With the novice player: the seed of its tap moments and rhythm; null is seed 0.</summary>
+    public int? Seed { get; init; }
+
     public bool FixedClock { get; init; }
 
     public bool Stats { get; init; }

@@ -136,12 +136,13 @@ internal static class GameLauncher
         {
             AutoplayMode.Greedy => AutoplayStyle.Greedy,
             AutoplayMode.Idle => AutoplayStyle.Idle,
+            AutoplayMode.Novice => AutoplayStyle.Novice,
             _ => AutoplayStyle.Careful,
         };
         return new AutoplayPlayer(style, options.Levels, static report =>
         {
             Console.Out.WriteLine(report.ToJson());
             Console.Out.Flush();
-        });
+        }, options.Seed ?? 0);
     }
 }

@@ -11,7 +11,7 @@ using Platform.UI;
 /// screens shown, where their buttons are, the sweep and the marker, the gauge and the stage of
 /// the cast. It never calls gameplay code. One report per level end.
 /// </summary>
-public sealed class AutoplayPlayer(AutoplayStyle style, int? levelLimit, Action<LevelEndReport> report)
+public sealed class AutoplayPlayer(AutoplayStyle style, int? levelLimit, Action<LevelEndReport> report, int seed = 0)
 {
     // Frames between two taps, so every press lands in its own physics step.
     private const int TapSpacingFrames = 6;
@@ -19,9 +19,12 @@ public sealed class AutoplayPlayer(AutoplayStyle style, int? levelLimit, Action<
 
     private readonly PointerHand _hand = new();
     private readonly List<Button> _buttons = [];
+    private readonly List<TextLabel> _labels = [];
+    private readonly NoviceTiming? _novice = style == AutoplayStyle.Novice ? new NoviceTiming(seed) : null;
     private GameState _lastState = GameState.MAIN_MENU;
     private float _levelStartedAt;
     private float _baitSince = -1f;
+    private float _firstFishAt = -1f;
     private int _levelEnds;
     private bool _reported;
     private bool _fightHolding;
@@ -87,6 +90,7 @@ public sealed class AutoplayPlayer(AutoplayStyle style, int? levelLimit, Action<
         if (state == GameState.GAME)
         {
             _levelStartedAt = engine.Clock.Time;
+            _firstFishAt = -1f;
             _reported = false;
             _cooldown = TapSpacingFrames;
         }
@@ -101,10 +105,26 @@ public sealed class AutoplayPlayer(AutoplayStyle style, int? levelLimit, Action<
             return;
         }
 
+        float now = engine.Clock.Time;
         if (rod.Done)
         {
+            if (_firstFishAt < 0f && !rod.LostIt)
+            {
+                _firstFishAt = now - _levelStartedAt;
+            }
+
             // A small fish at the rod tip: its continue button comes up.
-            TapButtonNamed(engine, input, "ContinueButton");
+            if (_novice is null || _novice.TapsButton("ContinueButton", now))
+            {
+                TapButtonNamed(engine, input, "ContinueButton");
+            }
+
+            return;
+        }
+
+        if (_novice is not null)
+        {
+            PlayAsNovice(engine, input, rod, aim, _novice, now);
             return;
         }
 
@@ -133,6 +153,44 @@ public sealed class AutoplayPlayer(AutoplayStyle style, int? levelLimit, Action<
 
         _baitSince = -1f;
         Aim(engine, input, aim);
+    }
+
+    /// <summary>A new player: taps without looking at the fish, waits, pumps loosely.</summary>
+    private void PlayAsNovice(Engine engine, InputState input, GeneralManager rod, PlayerManager aim, NoviceTiming novice, float now)
+    {
+        if (rod.IsStage4)
+        {
+            if (novice.HoldsInFight(now))
+            {
+                _hand.Hold(input, CentreOfScreen(input));
+            }
+        }
+        else if (rod.IsStage3)
+        {
+            if (novice.ReelsIn(now, Shows(engine, NoBiteHint.Text)))
+            {
+                _hand.Hold(input, CentreOfScreen(input));
+            }
+        }
+        else if (aim.Clicked < 2 && _cooldown == 0 && novice.TapsAim(aim.Clicked, now))
+        {
+            Tap(input, CentreOfScreen(input));
+        }
+    }
+
+    /// <summary>Whether a text is on the screen now.</summary>
+    private bool Shows(Engine engine, string text)
+    {
+        engine.FindAll(_labels);
+        foreach (var label in _labels)
+        {
+            if (label.Entity.ActiveInHierarchy && label.Text == text)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private (float Bearing, float Distance)? BigFishInReach(Engine engine, PlayerManager aim)
@@ -223,7 +281,8 @@ public sealed class AutoplayPlayer(AutoplayStyle style, int? levelLimit, Action<
                 (rod?.SmallFishCoins ?? 0) / 5,
                 weight,
                 won ? manager.Reward : 0,
-                manager.Currency));
+                manager.Currency,
+                _firstFishAt < 0f ? null : _firstFishAt));
             _cooldown = 30;
             return;
         }
@@ -234,7 +293,11 @@ public sealed class AutoplayPlayer(AutoplayStyle style, int? levelLimit, Action<
             return;
         }
 
-        TapButtonNamed(engine, input, won ? "ContinueButton" : "RetryButton", requireView: won ? typeof(SuccessView) : typeof(FailureView));
+        string next = won ? "ContinueButton" : "RetryButton";
+        if (_novice is null || _novice.TapsButton(next, engine.Clock.Time))
+        {
+            TapButtonNamed(engine, input, next, requireView: won ? typeof(SuccessView) : typeof(FailureView));
+        }
     }
 
     private void TapButtonNamed(Engine engine, InputState input, string name, Type? requireView = null)

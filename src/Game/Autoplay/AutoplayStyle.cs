@@ -9,4 +9,7 @@ public enum AutoplayStyle
 
     /// <summary>Never holds during a fight: the fish always gets away.</summary>
     Idle,
+
+    /// <summary>A new player: taps at random moments, a little late, and pumps in a loose rhythm.</summary>
+    Novice,
 }

@@ -57,6 +57,7 @@ public partial class GeneralManager
         ExitCombo();
         Fish = fish.FishSkin;
         FishScript = fish;
+        Log.Info(fish.SmallFish ? "Landed a small fish" : "Landed the big fish");
         Prefs.SetInt(WeightKey, fish.Weight);
         Prefs.SetInt(LengthKey, fish.Length);
         Hide(fish.FX);

@@ -119,6 +119,24 @@ public sealed class HeadlessRunTests
         Assert.Equal(a.Output, b.Output);
     }
 
+    [Fact]
+    public void Nine_in_ten_scripted_new_players_land_a_fish_within_a_minute()
+    {
+        var runs = Enumerable.Range(1, 10).Select(seed => Task.Run(() =>
+        {
+            using var dir = new TempFolder();
+            File.WriteAllText(dir.File("script.txt"), NoviceScripts.Make(seed, 60f));
+            var (exit, _, errors) = GameProcess.Run(s_Timeout, null,
+                "--headless", "--fixed-clock", "--data-dir", dir.Path, "--frames", "3660", "--input", dir.File("script.txt"));
+            Assert.True(exit == 0, errors);
+            return errors.Contains("Landed a small fish", StringComparison.Ordinal) || errors.Contains("Landed the big fish", StringComparison.Ordinal);
+        })).ToArray();
+
+        int landed = runs.Count(r => r.Result);
+
+        Assert.True(landed >= 9, $"{landed} of 10 scripted new players landed a fish within 60 s");
+    }
+
     private static bool Is(JsonElement line, string service, string name) =>
         line.GetProperty("service").GetString() == service && line.GetProperty("event").GetString() == name;
 }

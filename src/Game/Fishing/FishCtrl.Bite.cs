@@ -56,7 +56,8 @@ public partial class FishCtrl
 
         Hook ??= other.Entity;
         PlayIcon("UI fish icon caught");
-        HapticsService.Of(Engine).Play(SmallFish ? HapticType.LightImpact : HapticType.HeavyImpact);
+        // Every bite is felt hard: it is the moment to start holding.
+        HapticsService.Of(Engine).Play(HapticType.HeavyImpact);
         FX?.SetActive(true);
         Hook.Transform.Position = Transform.Position;
         if (Engine.FindWithTag("Col")?.GetComponent<BoxCollider>() is { } col)

@@ -44,8 +44,10 @@ public partial class FishCtrl
 
         var skin = FishSkin?.Transform ?? Transform;
         FX.Transform.SetParent(skin, keepWorld: true);
+
+        // The churn breaks the surface over the fish's head, where the line goes in.
         var position = Transform.Position;
-        FX.Transform.Position = new Vector3(position.X, 0f, position.Z) + (10f * skin.Forward);
+        FX.Transform.Position = new Vector3(position.X, SurfaceY, position.Z) + (0.4f * Scale * skin.Forward);
 
         // Scale 0 has nothing to undo and would blow the effect up to infinity.
         if (Scale != 0f && float.IsFinite(Scale))

@@ -4,6 +4,8 @@ using Platform.Core;
 // Cruising, heading for the bait, and the pull on the hook during a fight.
 public partial class FishCtrl
 {
+    private const float ThrashDegrees = 60f;
+
     protected override void Update()
     {
         if (BigfishUnhook || Done || RodMngr is not { } rod)
@@ -46,6 +48,11 @@ public partial class FishCtrl
         if (Stage4 && Hook is { } hook && RodMngr is { } rod)
         {
             PullHook(hook.Transform, rod, dt);
+            if (FightY is { } surface)
+            {
+                var at = hook.Transform.Position;
+                hook.Transform.Position = at with { Y = at.Y + Math.Clamp(surface - at.Y, -dt, dt) };
+            }
         }
 
         if (Hooked && Hook is { } held)
@@ -77,6 +84,9 @@ public partial class FishCtrl
             if (FishSkin is { } skin)
             {
                 skin.Transform.LookAt(new Vector3(rodPosition.X, skin.Transform.Position.Y, rodPosition.Z), Transform.Up);
+
+                // It thrashes from side to side instead of facing the rod head-on, so its body shows.
+                skin.Transform.Rotate(new Vector3(0f, ThrashDegrees * MathF.Sin(Clock.Time * 3f), 0f));
             }
         }
 

@@ -75,4 +75,10 @@ public partial class FishCtrl : Component
     public float SideSpeed;
 
     public bool UnhookDelay;
+
+    /// <summary>The water's surface, where the hooked effect churns.</summary>
+    public float SurfaceY;
+
+    /// <summary>The height a hooked fish comes up to, thrashing at the surface; none keeps its depth.</summary>
+    public float? FightY;
 }

@@ -118,7 +118,18 @@ public partial class FishSpawner
         var fish = Engine.Instantiate(Fish!);
         fish.Transform.Position = point;
         fish.Transform.Rotation = Quaternion.Identity;
-        fish.Transform.LocalScale = Vector3.One * Random.Range(sizeLimit.X, sizeLimit.Y);
+        float scale = Random.Range(sizeLimit.X, sizeLimit.Y);
+        fish.Transform.LocalScale = Vector3.One * scale;
+
+        // The icons keep their own size and height whatever the fish's: a small fish's icon must
+        // still read at the far side of the water, a big one's not fill the screen up close.
+        if (fish.Transform.ChildCount > 0 && scale > 0f)
+        {
+            var icons = fish.Transform.Children[0];
+            icons.LocalPosition /= scale;
+            icons.LocalScale = Vector3.One / scale;
+        }
+
         return fish;
     }
 

@@ -97,7 +97,7 @@ public partial class GeneralManager
                 Hide(ZoneText);
                 DisablePerfectSoon();
                 SetReelSpeed(ReelBaseSpeedSlow);
-                fish?.FishPower = fish.PullingForce - 5f;
+                fish?.FishPower = fish.PullingForce - PullZoneForce;
                 break;
             case ZonePerfect:
                 Hide(Hand);

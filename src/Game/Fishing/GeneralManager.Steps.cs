@@ -7,6 +7,9 @@ public partial class GeneralManager
 {
     private const float RollEasePerStep = 0.5f;
 
+    /// <summary>The waiting line's stretch per 10 m of line.</summary>
+    public const float WaitingLineCompliance = 0.00002f;
+
     protected override void FixedUpdate()
     {
         if (LostIt)
@@ -35,7 +38,7 @@ public partial class GeneralManager
         if (IsStage4 && CaughtFishCtrl is { } fish)
         {
             LeanToward(fish.Transform.Position);
-            if (Vector3.Distance(Transform.Position, fish.Transform.Position) < 15f)
+            if (Vector3.Distance(Transform.Position, fish.Transform.Position) < LandingDistance)
             {
                 Win(fish);
             }
@@ -114,7 +117,7 @@ public partial class GeneralManager
                 LineCompliance = 0.0005f * Vector3.Distance(hook.Position, HookBasePos + tipHang) / 10f;
             }
 
-            if (Vector3.Distance(hook.Position, Transform.Position) < 15f)
+            if (Vector3.Distance(hook.Position, Transform.Position) < LandingDistance)
             {
                 hook.Position -= Direction(hook.Position - tipHang) * 10f * dt;
             }
@@ -161,7 +164,7 @@ public partial class GeneralManager
         }
 
         var rod = Transform.Position;
-        if (Vector3.Distance(hook.Position, rod) < 20f)
+        if (Vector3.Distance(hook.Position, rod) < LandingDistance + 5f)
         {
             hook.Position -= Direction(hook.Position - HookBasePos) * 10f * dt;
         }
@@ -180,9 +183,10 @@ public partial class GeneralManager
 
         var hook = Hook.Transform;
         var rod = Transform.Position;
+        // Stiff enough that the waiting line runs out to the float instead of sagging under the water.
         if (LineCompliance > 0f)
         {
-            LineCompliance = 0.001f * Vector3.Distance(hook.Position, rod) / 10f;
+            LineCompliance = WaitingLineCompliance * Vector3.Distance(hook.Position, rod) / 10f;
         }
 
         if (!Holding)
@@ -191,7 +195,7 @@ public partial class GeneralManager
         }
 
         hook.Position -= Direction(hook.Position - new Vector3(rod.X, hook.Position.Y, rod.Z)) * ReelForce * dt;
-        if (Vector3.Distance(hook.Position, rod) < 15f)
+        if (Vector3.Distance(hook.Position, rod) < LandingDistance)
         {
             HookReset();
         }

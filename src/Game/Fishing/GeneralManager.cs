@@ -47,6 +47,12 @@ public partial class GeneralManager : Component
 
     public float RotationMultiplier;
 
+    /// <summary>A fish this close to the rod is landed; an empty hook this close is home.</summary>
+    public float LandingDistance = 15f;
+
+    /// <summary>How much less than its pulling force a fish swims with in the low and high pull zones.</summary>
+    public float PullZoneForce = 5f;
+
     public float BaseY = 0.5f;
 
     public Entity? VirtualCam;

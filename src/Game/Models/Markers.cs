@@ -10,7 +10,12 @@ using Platform.Rendering;
 /// surface. Their animators only move children, so the game is free to move each root.
 /// <code>
 /// TargetMarker      Animator "pulse" (plays on its own); ring 0.55 in radius
-///  └ Ring           the ring and its centre dot (breathes in scale)
+///  ├ Ring           a bold ring with a dark rim, ticks and a centre dot (breathes in scale)
+///  └ Pin            a gold arrow standing over the ring, pointing down at it
+/// AimLane           dots on the water along +z, one a metre, where a cast can land
+/// Float             the bobber, its origin at its waterline; Animator "bob" sways it gently
+///  ├ Body           the bobber's mesh
+///  └ Splash         a burst of droplets that waits to be played (at the bite)
 /// HookRadar         Animator "pulse"; put it on the hook (or follow it)
 ///  ├ Arrow          a red arrow 0.55 tall pointing down at the hook, bobbing about 1.2 above it
 ///  └ Ring           a ring on the water round the hook, widening and shrinking
@@ -25,26 +30,30 @@ public static class Markers
 {
     public const string PulseState = "pulse";
     public const string WiggleState = "wiggle";
+    public const string BobState = "bob";
 
     private static readonly Color s_Gold = Color.FromBytes(255, 196, 46);
     private static readonly Color s_Foam = Color.FromBytes(240, 250, 255);
+    private static readonly Color s_Rim = Color.FromBytes(20, 28, 48);
 
     public static Entity TargetMarker()
     {
         var marker = Entity.CreateTemplate("TargetMarker");
         var b = new MeshBuilder();
-        Annulus(b, 0.43f, 0.55f, 0.04f, r => r > 0.52f ? Color.White : s_Gold);
-        Annulus(b, 0f, 0.08f, 0.04f, _ => Color.White);
+
+        // A dark rim outside and inside the bright band keeps it readable on pale and dark water alike.
+        Annulus(b, 0.27f, 0.55f, 0.04f, r => r > 0.5f || r < 0.31f ? s_Rim : r > 0.45f ? Color.White : s_Gold);
+        Annulus(b, 0f, 0.09f, 0.04f, r => r > 0.07f ? s_Rim : Color.White);
         for (int i = 0; i < 4; i++)
         {
             // Four ticks pointing in, like a sight.
-            float a = i * MathF.PI / 2;
+            float a = (i * MathF.PI / 2) + (MathF.PI / 4);
             var outward = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
             var side = new Vector3(-outward.Z, 0f, outward.X);
             var y = new Vector3(0, 0.041f, 0);
-            int tip = b.Add((outward * 0.25f) + y, s_Gold);
-            int left = b.Add((outward * 0.42f) + (side * 0.06f) + y, s_Gold);
-            int right = b.Add((outward * 0.42f) - (side * 0.06f) + y, s_Gold);
+            int tip = b.Add((outward * 0.13f) + y, Color.White);
+            int left = b.Add((outward * 0.28f) + (side * 0.06f) + y, Color.White);
+            int right = b.Add((outward * 0.28f) - (side * 0.06f) + y, Color.White);
             Face(b, tip, left, right);
         }
 
@@ -52,8 +61,8 @@ public static class Markers
 
         // Seen from the rod the ring lies almost edge-on: a pin standing over it shows where it is.
         var pin = marker.CreateChild("Pin");
-        pin.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
-        pin.Transform.LocalScale = new Vector3(0.8f);
+        pin.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+        pin.Transform.LocalScale = new Vector3(0.7f);
         var pinRenderer = pin.AddComponent<MeshRenderer>();
         pinRenderer.Mesh = ArrowMesh();
         pinRenderer.Material = Material.Lit(s_Gold);
@@ -61,8 +70,65 @@ public static class Markers
         marker.AddComponent<Animator>().AddState(PulseState, AnimationClip.Create(PulseState).Loop().Length(1.2f)
             .Track("Ring", AnimatedProperty.LocalScale, KeyInterpolation.Smooth)
             .Key(0f, Vector3.One).Key(0.6f, new Vector3(1.12f, 1f, 1.12f)).Key(1.2f, Vector3.One)
+            .Track("Pin", AnimatedProperty.LocalPosition, KeyInterpolation.Smooth)
+            .Key(0f, new Vector3(0f, 0.3f, 0f)).Key(0.6f, new Vector3(0f, 0.5f, 0f)).Key(1.2f, new Vector3(0f, 0.3f, 0f))
             .Build());
         return marker;
+    }
+
+    /// <summary>Round dots on the water every metre from <paramref name="from"/> to <paramref name="to"/> along +z.</summary>
+    public static Entity AimLane(float from, float to)
+    {
+        var lane = Entity.CreateTemplate("AimLane");
+        var b = new MeshBuilder();
+        for (float z = from; z <= to; z += 1f)
+        {
+            // Dots grow with distance so the far ones still show when seen almost edge-on.
+            float r = 0.09f + (0.012f * z);
+            int centre = b.Add(new Vector3(0f, 0.1f, z), Color.White);
+            const int Sides = 10;
+            int first = -1;
+            for (int j = 0; j < Sides; j++)
+            {
+                float a = MathF.Tau * j / Sides;
+                int v = b.Add(new Vector3(MathF.Cos(a) * r, 0.1f, z + (MathF.Sin(a) * r * 1.6f)), Color.White);
+                first = first < 0 ? v : first;
+            }
+
+            for (int j = 0; j < Sides; j++)
+            {
+                Face(b, centre, first + j, first + ((j + 1) % Sides));
+            }
+        }
+
+        Flat(lane, "Dots", b.Build("Aim lane"), Material.Transparent(Color.White.WithAlpha(0.55f)));
+        return lane;
+    }
+
+    public static Entity Float()
+    {
+        var bobber = Entity.CreateTemplate("Float");
+        var body = bobber.CreateChild("Body");
+        var renderer = body.AddComponent<MeshRenderer>();
+        renderer.Mesh = FloatMeshes.Float();
+        renderer.Material = Material.Lit(Color.White);
+        renderer.Material.Shininess = 0.7f;
+        // One burst kept on the float and replayed at each bite, so a bite builds nothing new.
+        var splash = bobber.CreateChild("Splash").AddComponent<ParticleEffect>();
+        OneBurst(splash, 36);
+        splash.PlayOnAwake = false;
+        splash.Lifetime = new FloatRange(0.5f, 0.85f);
+        splash.StartSpeed = new FloatRange(2.4f, 4.4f);
+        splash.SpreadAngle = 32f;
+        splash.GravityMultiplier = 1.1f;
+        splash.StartSize = new FloatRange(0.07f, 0.14f);
+        splash.StartColor = s_Foam;
+        splash.EndColor = s_Foam.WithAlpha(0.2f);
+        bobber.AddComponent<Animator>().AddState(BobState, AnimationClip.Create(BobState).Loop().Length(2.4f)
+            .Track("Body", AnimatedProperty.LocalRotation, KeyInterpolation.Smooth)
+            .Key(0f, new Vector3(5, 0, -4)).Key(0.8f, new Vector3(-4, 0, 5)).Key(1.6f, new Vector3(3, 0, 3)).Key(2.4f, new Vector3(5, 0, -4))
+            .Build());
+        return bobber;
     }
 
     public static Entity HookRadar()

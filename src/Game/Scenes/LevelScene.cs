@@ -30,6 +30,7 @@ public static class LevelScene
         success.Coins = SuccessCoins(success, counter);
         Wire(rig.Rod, hud);
         hud.CatchPanel.GetComponent<CustomUI>()!.FishHolder = rig.Rod.FishHolder;
+        Teach(playRoot, hud, rig);
         LakePopulation.Build(scene, tuning, water, bed);
 
         var manager = scene.CreateEntity("GameManager").AddComponent<GameManager>();
@@ -65,6 +66,29 @@ public static class LevelScene
 
         // Everything the rod shows and hides while fishing starts hidden, except what it finds by tag.
         foreach (var e in new[] { hud.ZoneText, hud.Hand, hud.PerfectZoneText, hud.Transition, hud.CatchMonsterText, hud.LostItText, hud.SmallFishPanel, hud.CoinsText.Entity.Transform.Parent!.Entity, hud.NiceText, hud.ContinueButton.Entity })
+        {
+            e.SetActive(false);
+        }
+    }
+
+    /// <summary>The first cast's coach, the call at a bite and the long-wait hint, on a holder that stays active.</summary>
+    private static void Teach(Entity playRoot, FishingHud hud, LakeRig rig)
+    {
+        var host = playRoot.CreateChild("Teaching");
+        var coach = host.AddComponent<FirstCastCoach>();
+        coach.Aim = rig.Aim;
+        coach.Rod = rig.Rod;
+        coach.Label = hud.CoachText;
+        coach.Hand = hud.CoachHand;
+        coach.SweepHint = hud.SweepHint;
+        coach.NoBiteLabel = hud.NoBiteText;
+        var bite = host.AddComponent<BiteCue>();
+        bite.Rod = rig.Rod;
+        bite.Label = hud.BiteText;
+        var noBite = host.AddComponent<NoBiteHint>();
+        noBite.Rod = rig.Rod;
+        noBite.Label = hud.NoBiteText;
+        foreach (var e in new[] { hud.CoachText.Entity, hud.CoachHand, hud.BiteText, hud.NoBiteText })
         {
             e.SetActive(false);
         }

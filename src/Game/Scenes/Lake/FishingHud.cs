@@ -41,6 +41,17 @@ public sealed class FishingHud
 
     public required Entity SweepHint { get; init; }
 
+    /// <summary>The first cast's coaching line and its tapping hand.</summary>
+    public required TextLabel CoachText { get; init; }
+
+    public required Entity CoachHand { get; init; }
+
+    /// <summary>The call at a bite.</summary>
+    public required Entity BiteText { get; init; }
+
+    /// <summary>The hint after a long wait without a bite.</summary>
+    public required Entity NoBiteText { get; init; }
+
     /// <summary>Builds the pieces under the play screen's root.</summary>
     public static FishingHud Build(Entity playRoot, CoinsTranslateAnim coinsFlight)
     {
@@ -61,6 +72,17 @@ public sealed class FishingHud
 
         var sweep = UiBuilder.Label(playRoot, "SweepHint", AimHintText.SweepText, 64, Color.White, s_Bottom, new Vector2(0, 560), new Vector2(900, 110), outline: true);
         sweep.Entity.AddComponent<Pulse>();
+        var coach = UiBuilder.Label(playRoot, "CoachText", FirstCastCoach.AimText, 52, Color.White, s_Bottom, new Vector2(0, 560), new Vector2(1060, 110), outline: true);
+        coach.Entity.AddComponent<Pulse>().Amount = 0.04f;
+        var coachHand = UiBuilder.Box(playRoot, "CoachHand", s_Bottom, new Vector2(150, 330), new Vector2(230, 230), Color.White);
+        coachHand.Sprite = SpriteLibrary.Hand;
+        coachHand.PreserveAspect = true;
+        var tapping = coachHand.Entity.AddComponent<Pulse>();
+        tapping.Amount = 0.14f;
+        tapping.Speed = 7f;
+        var bite = UiBuilder.Label(playRoot, "BiteText", BiteCue.Text, 104, UiBuilder.Accent, s_Centre, new Vector2(0, 380), new Vector2(1060, 160), outline: true);
+        bite.Entity.AddComponent<Pulse>().Amount = 0.08f;
+        var noBite = UiBuilder.Label(playRoot, "NoBiteText", NoBiteHint.Text, 50, Color.White, s_Bottom, new Vector2(0, 560), new Vector2(1060, 100), outline: true);
 
         // The continue button sits inside the panel: hiding the panel after a small fish hides it too.
         var smallPanel = UiBuilder.Stretch(playRoot, "SmallFishPanel");
@@ -100,6 +122,10 @@ public sealed class FishingHud
             CatchPanel = catchPanel,
             Transition = transition,
             SweepHint = sweep.Entity,
+            CoachText = coach,
+            CoachHand = coachHand.Entity,
+            BiteText = bite.Entity,
+            NoBiteText = noBite.Entity,
         };
     }
 

@@ -12,7 +12,8 @@ public static class LakePopulation
     public static void Build(Scene scene, LakeTuning tuning, Entity water, EngineTerrain bed)
     {
         var spawner = scene.CreateEntity("FishSpawner");
-        spawner.Transform.Position = new Vector3(0, 0f, 0);
+        // Just under the surface, where their shapes show through the water.
+        spawner.Transform.Position = new Vector3(0, LakeWorld.WaterLevel - 0.3f, 0);
         var fish = spawner.AddComponent<FishSpawner>();
         fish.BigFishCount = tuning.BigFishCount;
         fish.SmallFishCount = tuning.SmallFishCount;
@@ -43,9 +44,9 @@ public static class LakePopulation
     {
         var fish = Entity.CreateTemplate("Fish");
         var icons = fish.CreateChild("Icons");
-        icons.Transform.LocalPosition = new Vector3(0, 1.6f, 0);
-        Icon(icons, "BigIcon", SpriteLibrary.FishBig, Color.FromBytes(255, 200, 60));
-        Icon(icons, "SmallIcon", SpriteLibrary.FishSmall, Color.FromBytes(160, 220, 255));
+        icons.Transform.LocalPosition = new Vector3(0, 2.3f, 0);
+        Icon(icons, "BigIcon", SpriteLibrary.FishBig, Color.FromBytes(255, 200, 60), 1.6f);
+        Icon(icons, "SmallIcon", SpriteLibrary.FishSmall, Color.FromBytes(160, 220, 255), 1.05f);
 
         var skins = fish.CreateChild("FishSkins");
         foreach (var skin in LakeFish.Skins())
@@ -70,17 +71,19 @@ public static class LakePopulation
         ctrl.RotationSpeed = tuning.TurnSpeed;
         ctrl.MaxDistance = tuning.MaxDistance;
         ctrl.SideSpeed = tuning.SideSpeed;
+        ctrl.SurfaceY = LakeWorld.WaterLevel;
+        ctrl.FightY = LakeWorld.WaterLevel - 0.1f;
         ctrl.FishSkins = skins;
         ctrl.FX = fx;
         return fish;
     }
 
-    private static void Icon(Entity icons, string name, string sprite, Color color)
+    private static void Icon(Entity icons, string name, string sprite, Color color, float size)
     {
         var icon = icons.CreateChild(name);
         var world = icon.AddComponent<WorldIcon>();
         world.Sprite = sprite;
-        world.Size = 1.1f;
+        world.Size = size;
         world.Color = color;
         UiClips.FishIcon(icon.AddComponent<Animator>());
     }

@@ -3,6 +3,7 @@ using BaseTemplate.Rendering;
 using Platform.Animation;
 using Platform.Cameras;
 using Platform.Core;
+using Platform.Particles;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Rope;
@@ -21,15 +22,26 @@ public sealed class LakeRig
 
     public required MainCamera MainCamera { get; init; }
 
+    public required Bobber Float { get; init; }
+
+    /// <summary>The play camera's place on the sweeping holder and its downward pitch in degrees.</summary>
+    public static readonly Vector3 CameraAt = new(0.2f, 3.1f, -1.5f);
+
+    public const float CameraPitch = 12f;
+
+    private const float DegToRad = MathF.PI / 180f;
+
     public static LakeRig Build(Scene scene, LakeTuning tuning, Entity sweepHint)
     {
         var holder = scene.CreateEntity("PlayerHolder");
         holder.Tag = "PlayerHolder";
         holder.Transform.Position = new Vector3(0, 1.6f, 0);
 
+        // Looking down over the water where the fish swim, so they fill the middle of the screen
+        // rather than a strip at the horizon.
         var playCam = scene.CreateEntity("VirtualCam", holder);
-        playCam.Transform.LocalPosition = new Vector3(0.25f, 1.7f, -2.2f);
-        playCam.Transform.LookAt(holder.Transform.Position + new Vector3(0, -1.1f, 32f));
+        playCam.Transform.LocalPosition = CameraAt;
+        playCam.Transform.LookAt(holder.Transform.Position + CameraAt + new Vector3(0f, -MathF.Sin(CameraPitch * DegToRad), MathF.Cos(CameraPitch * DegToRad)));
         var playVirtual = playCam.AddComponent<VirtualCamera>();
         playVirtual.Priority = 10;
         playVirtual.FieldOfView = 62;
@@ -38,7 +50,7 @@ public sealed class LakeRig
         noise.RotationAmplitude = new Vector3(1.5f, 1.5f, 1f);
 
         var rodHolder = scene.CreateEntity("RodHolder", holder);
-        rodHolder.Transform.LocalPosition = new Vector3(0.85f, 0.2f, 0.4f);
+        rodHolder.Transform.LocalPosition = new Vector3(0.8f, 1.55f, 0.2f);
         var rodEntity = scene.CreateEntity("Rod", rodHolder);
         rodEntity.Tag = "Rod";
         rodEntity.Transform.LocalEulerAngles = new Vector3(-32f, 0f, 0f);
@@ -60,10 +72,10 @@ public sealed class LakeRig
         var rope = line.AddComponent<RopeComponent>();
         rope.StartTarget = ropeStart;
         rope.EndTarget = hook;
-        // A thin line needs fewer particles and passes than a swinging rope: the chain solve
-        // settles it in four, and more looked no different.
+        // A thin line needs fewer particles than a swinging rope; it takes a dozen passes to stay
+        // near straight out to the float instead of sagging under the water on the way.
         rope.ParticleCount = 24;
-        rope.Iterations = 4;
+        rope.Iterations = 12;
         rope.AttachmentType = RopeAttachmentType.Dynamic;
         rope.StretchCompliance = 0.005f;
         var lineRenderer = line.AddComponent<LineRenderer>();
@@ -78,8 +90,20 @@ public sealed class LakeRig
 
         var target = scene.CreateEntity("Target", holder);
         target.Transform.LocalPosition = new Vector3(0, LakeWorld.WaterLevel - 1.6f + 0.05f, tuning.TargetLimit[0]);
-        // The marker is seen from far off: it is drawn several times its model size.
-        scene.Engine.Instantiate(Markers.TargetMarker(), target).Transform.LocalScale = new Vector3(4f);
+
+        // The ring grows with its distance, so it reads as a bold target near and far.
+        var ring = scene.Engine.Instantiate(Markers.TargetMarker(), target).AddComponent<ScreenSizeKeeper>();
+        ring.ScalePerMetre = 0.13f;
+        ring.Min = 1.8f;
+        ring.Max = 4.5f;
+
+        // Where a cast can land, dotted along the rod's way while the player aims.
+        var lane = scene.Engine.Instantiate(Markers.AimLane(tuning.TargetLimit[0], tuning.TargetLimit[1]), holder);
+        lane.Transform.LocalPosition = new Vector3(0, LakeWorld.WaterLevel - 1.6f, 0);
+        lane.AddComponent<AimLaneView>();
+
+        // The marker shows once the sweep is stopped; until then the dotted lane shows the way.
+        target.SetActive(false);
 
         var rod = rodEntity.AddComponent<GeneralManager>();
         var aim = holder.AddComponent<PlayerManager>();
@@ -93,6 +117,7 @@ public sealed class LakeRig
         aim.TargetSpeed = tuning.TargetSpeed;
         aim.TargetLerpSpeed = tuning.TargetLerpSpeed;
         aim.RotationLerpSpeed = tuning.SweepLerpSpeed;
+        lane.GetComponent<AimLaneView>()!.Aim = aim;
 
         rod.HookTether = rope;
         rod.Hook = hook;
@@ -105,9 +130,9 @@ public sealed class LakeRig
         rod.ReelBaseSpeed = 1.6f;
         rod.ReelBaseSpeedSlow = 0.7f;
         rod.RotationMultiplier = 0.35f;
+        rod.LandingDistance = 5f;
+        rod.PullZoneForce = 2f;
         rod.VirtualCam = playCam;
-        rod.SplashFX = Markers.Splash();
-        rod.SplashFX.Transform.LocalScale = new Vector3(2.5f);
         rod.RopeStart = ropeStart;
         rod.firingAngle = tuning.FiringAngle;
         rod.gravity = tuning.Gravity;
@@ -125,8 +150,28 @@ public sealed class LakeRig
         controller.BendSpeed = tuning.BendSpeed;
         controller.LoseTime = tuning.LoseTime;
 
+        var bobber = BuildFloat(scene, rod, hook, rope);
         var mainCamera = BuildCameras(scene, rod);
-        return new LakeRig { Rod = rod, Aim = aim, Hook = hook, MainCamera = mainCamera };
+        return new LakeRig { Rod = rod, Aim = aim, Hook = hook, MainCamera = mainCamera, Float = bobber };
+    }
+
+    private static Bobber BuildFloat(Scene scene, GeneralManager rod, Entity hook, RopeComponent line)
+    {
+        var entity = scene.Engine.Instantiate(Markers.Float());
+        entity.Transform.Position = hook.Transform.Position + new Vector3(0f, 0.6f, 0f);
+
+        // Big enough to spot out on the water, not a blob at the rod.
+        var size = entity.AddComponent<ScreenSizeKeeper>();
+        size.ScalePerMetre = 0.075f;
+        size.Min = 0.8f;
+        size.Max = 2.2f;
+        var bobber = entity.AddComponent<Bobber>();
+        bobber.Rod = rod;
+        bobber.Hook = hook;
+        bobber.Line = line;
+        bobber.Splash = entity.Transform.Children[1].Entity.GetComponent<ParticleEffect>();
+        bobber.WaterLevel = LakeWorld.WaterLevel;
+        return bobber;
     }
 
     private static Entity BuildHook(Scene scene, Vector3 at)
@@ -186,6 +231,12 @@ public sealed class LakeRig
         animator.AddState("rod_throw", AnimationClip.Create("rod_throw")
             .Track(string.Empty, AnimatedProperty.LocalRotation, KeyInterpolation.Smooth)
             .Key(0f, new Vector3(-32, 0, 0)).Key(0.18f, new Vector3(-70, 0, 0)).Key(0.4f, new Vector3(-12, 0, 0)).Key(0.8f, new Vector3(-32, 0, 0))
+            .Build());
+
+        // The strike at a bite: the rod jerks up and back.
+        animator.AddState(BiteCue.RodStrikeState, AnimationClip.Create(BiteCue.RodStrikeState)
+            .Track(string.Empty, AnimatedProperty.LocalRotation, KeyInterpolation.Smooth)
+            .Key(0f, new Vector3(-32, 0, 0)).Key(0.08f, new Vector3(-48, 0, 0)).Key(0.2f, new Vector3(-24, 0, 0)).Key(0.32f, new Vector3(-38, 0, 0)).Key(0.5f, new Vector3(-32, 0, 0))
             .Build());
     }
 }

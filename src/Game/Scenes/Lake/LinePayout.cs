@@ -23,7 +23,9 @@ public sealed class LinePayout : Component
         }
 
         float distance = (Hook.Transform.Position - Tip.Transform.Position).Length();
-        float slack = Rod is { IsStage4: true } ? 1.0f : Rod is { IsStage3: true } ? 1.06f : 1.02f;
+        // A fish on pulls the line taut, straight from the tip to the fish; a waiting line hangs
+        // only a little, so it reaches the float above the water rather than sagging under it.
+        float slack = Rod is { IsStage4: true } ? 0.96f : Rod is { IsStage3: true } ? 0.99f : 1.02f;
         line.SegmentLength = MathF.Max(distance * slack, 0.5f) / (line.ParticleCount - 1);
     }
 }

@@ -40,7 +40,7 @@ public static class UiClips
             .Build());
         animator.AddState("UI fish icon caught", AnimationClip.Create("UI fish icon caught")
             .Track(string.Empty, AnimatedProperty.LocalScale, KeyInterpolation.Smooth)
-            .Key(0f, Vector3.One).Key(0.12f, new Vector3(1.8f)).Key(0.3f, new Vector3(1.35f))
+            .Key(0f, Vector3.One).Key(0.12f, new Vector3(1.6f)).Key(0.3f, new Vector3(1.1f))
             .Build());
     }
 

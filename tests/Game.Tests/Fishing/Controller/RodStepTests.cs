@@ -63,7 +63,7 @@ public sealed class RodStepTests
 
         // Recomputed from the distance before this step's pull of 0.4.
         float distance = Vector3.Distance(rig.Hook.Transform.Position, rod);
-        Assert.InRange(rig.Line.StretchCompliance, 0.001f * distance / 10f, 0.001f * (distance + 0.41f) / 10f);
+        Assert.InRange(rig.Line.StretchCompliance, GeneralManager.WaitingLineCompliance * distance / 10f, GeneralManager.WaitingLineCompliance * (distance + 0.41f) / 10f);
         Assert.Equal(1f, rig.Reel.ReelSpeed);
 
         Assert.True(rig.RunUntil(() => rig.Rod.Unhook));

@@ -5,9 +5,9 @@ using Platform.Haptics;
 public sealed class FishBiteTests
 {
     [Theory]
-    [InlineData(false, 0, HapticType.HeavyImpact)]
-    [InlineData(true, 1, HapticType.LightImpact)]
-    public void The_first_of_two_fish_at_the_hook_bites_and_the_second_leaves_it(bool small, int icon, HapticType haptic)
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void The_first_of_two_fish_at_the_hook_bites_with_a_heavy_pulse_and_the_second_leaves_it(bool small, int icon)
     {
         var pond = FishPond.Open();
         var template = FishPond.Template();
@@ -25,7 +25,7 @@ public sealed class FishBiteTests
         Assert.True(first.FX!.ActiveSelf);
         Assert.Equal("UI fish icon caught", FishPond.Icon(first.Entity, icon).CurrentStateName);
         Assert.Equal("Idle", FishPond.Icon(second.Entity, icon).CurrentStateName);
-        Assert.Equal(1, HapticsService.Of(pond.Engine).CountOf(haptic));
+        Assert.Equal(1, HapticsService.Of(pond.Engine).CountOf(HapticType.HeavyImpact));
     }
 
     [Fact]

@@ -1,0 +1,31 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Rendering;
+
+/// <summary>
+/// The float (bobber) that rides on the line above the hook: a round body, red above its
+/// waterline and white below, a black band at the waterline, and a thin tip on top. Its origin
+/// is the waterline, where the line's eye is; it is 0.16 in radius.
+/// </summary>
+internal static class FloatMeshes
+{
+    public const float Radius = 0.16f;
+
+    private static readonly Color s_Red = Color.FromBytes(236, 52, 44);
+    private static readonly Color s_White = Color.FromBytes(248, 246, 240);
+    private static readonly Color s_Band = Color.FromBytes(30, 30, 36);
+    private static readonly Color s_Tip = Color.FromBytes(255, 224, 70);
+
+    public static Mesh Float()
+    {
+        var b = new MeshBuilder();
+
+        // Slightly taller than wide, like a bought bobber, and painted by height on its unit sphere.
+        b.Ellipsoid(new Vector3(0f, 0.02f, 0f), new Vector3(Radius, Radius * 1.15f, Radius), 18, 12, p =>
+            p.Y > 0.02f ? s_Red : p.Y > -0.22f ? s_Band : s_White);
+        b.Capsule(new Vector3(0f, Radius, 0f), new Vector3(0f, Radius + 0.2f, 0f), 0.022f, s_Red, 8, 2);
+        b.Ellipsoid(new Vector3(0f, Radius + 0.22f, 0f), new Vector3(0.04f), 10, 6, _ => s_Tip);
+        b.Capsule(new Vector3(0f, -Radius * 1.1f, 0f), new Vector3(0f, -Radius * 1.5f, 0f), 0.015f, s_White, 6, 1);
+        return b.Build("Float");
+    }
+}

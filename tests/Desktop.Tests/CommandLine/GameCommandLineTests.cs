@@ -8,7 +8,7 @@ public class GameCommandLineTests
     private static readonly string[] s_AllOptions =
     [
         "--data-dir", "--dev", "--headless", "--frames", "--input", "--screenshot", "--reset-progress",
-        "--scene", "--autoplay", "--levels", "--fixed-clock", "--stats",
+        "--scene", "--autoplay", "--levels", "--seed", "--fixed-clock", "--stats",
     ];
 
     private sealed record Outcome(int ExitCode, GameOptions? Options, string Output, string Error);
@@ -41,6 +41,9 @@ public class GameCommandLineTests
         { ["--autoplay=greedy"], new GameOptions { Autoplay = AutoplayMode.Greedy } },
         { ["--autoplay", "idle"], new GameOptions { Autoplay = AutoplayMode.Idle } },
         { ["--autoplay", "--headless"], new GameOptions { Autoplay = AutoplayMode.Default, Headless = true } },
+        { ["--autoplay=novice"], new GameOptions { Autoplay = AutoplayMode.Novice } },
+        { ["--autoplay=novice", "--seed", "0"], new GameOptions { Autoplay = AutoplayMode.Novice, Seed = 0 } },
+        { ["--seed=42", "--autoplay", "novice"], new GameOptions { Autoplay = AutoplayMode.Novice, Seed = 42 } },
         {
             [
                 "--data-dir", "d", "--dev", "--headless", "--frames", "5", "--input", "i", "--screenshot", "s",
@@ -72,8 +75,12 @@ public class GameCommandLineTests
     [InlineData("--frames 2.5", "--frames takes a whole number of at least 1, not '2.5'.")]
     [InlineData("--frames", "--frames")]
     [InlineData("--levels 0", "--levels takes a whole number of at least 1, not '0'.")]
-    [InlineData("--autoplay=fast", "--autoplay takes 'greedy' or 'idle', not 'fast'.")]
-    [InlineData("--autoplay=default", "--autoplay takes 'greedy' or 'idle', not 'default'.")]
+    [InlineData("--autoplay=fast", "--autoplay takes 'greedy', 'idle' or 'novice', not 'fast'.")]
+    [InlineData("--autoplay=default", "--autoplay takes 'greedy', 'idle' or 'novice', not 'default'.")]
+    [InlineData("--autoplay=novice --seed -1", "--seed takes a whole number of 0 or more, not '-1'.")]
+    [InlineData("--autoplay=novice --seed one", "--seed takes a whole number of 0 or more, not 'one'.")]
+    [InlineData("--autoplay --seed 3", "--seed only goes with --autoplay=novice.")]
+    [InlineData("--seed 3", "--seed only goes with --autoplay=novice.")]
     [InlineData("--fly", "'--fly'")]
     [InlineData("level3", "'level3'")]
     public void Bad_arguments_print_the_error_and_usage_and_exit_with_2(string args, string errorText)

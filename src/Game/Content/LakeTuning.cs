@@ -20,6 +20,8 @@ public sealed record LakeTuning
     public bool Moon { get; init; }
 
     // Fish.
+    /// <summary>The lake's big species, one of <see cref="FishModels.BigSpecies"/>: its name and its skin.</summary>
+    public string BigFish { get; init; } = "Carp";
     public int BigFishCount { get; init; } = 2;
     public int SmallFishCount { get; init; } = 6;
     public float[] XSpawnArea { get; init; } = [-30f, 30f];

@@ -104,6 +104,7 @@ public static class LakeTuningLoader
     /// <summary>The first field whose value cannot work, or none.</summary>
     private static string? Check(LakeTuning t)
     {
+        if (!FishModels.BigSpecies.Contains(t.BigFish)) return nameof(t.BigFish);
         if (t.BigFishCount < 0 || t.BigFishCount > 20) return nameof(t.BigFishCount);
         if (t.SmallFishCount < 0 || t.SmallFishCount > 60) return nameof(t.SmallFishCount);
         if (!IsRange(t.XSpawnArea)) return nameof(t.XSpawnArea);

@@ -12,6 +12,10 @@ public partial class CustomUI
     private const string LengthKey = "Length";
     private const string BestWeightKey = "BestWeight";
     private const string BestLengthKey = "BestLength";
+    private const string PreviousBestText = "PREVIOUS BEST";
+
+    // The caption over the best row, found by the name the panel's layout gives it.
+    private const string BestCaptionName = "BestCaption";
 
     /// <summary>Writes a text into whichever text component the label carries.</summary>
     public static void SetText(Entity? label, string text)
@@ -45,6 +49,15 @@ public partial class CustomUI
             FXLength?.SetActive(true);
             FXWeight?.SetActive(true);
             Badge?.SetActive(true);
+
+            // The best is now this catch: the row below tells what it beat, or goes when it beat nothing.
+            var caption = Entity.Transform.Find(BestCaptionName)?.Entity;
+            SetText(caption, PreviousBestText);
+            bool hadBest = bestWeight > 0;
+            foreach (var part in new[] { caption, BestWeight, BestLength })
+            {
+                part?.SetActive(hadBest);
+            }
         }
 
         if (FishHolder is { } holder && holder.Transform.Children.Count > 0)

@@ -30,8 +30,23 @@ public static class FishModels
 
     public static Entity Catfish() => Skin(FishShapes.Catfish());
 
-    /// <summary>The big-fish skins, in the order they go after the small one under a skin holder.</summary>
-    public static IReadOnlyList<Entity> BigFish() => [Pike(), Carp(), Trout(), Catfish()];
+    public static Entity Sturgeon() => Skin(FishShapes.Sturgeon());
+
+    /// <summary>The names a lake may give as its big fish, each one a skin below.</summary>
+    public static IReadOnlyList<string> BigSpecies { get; } = ["Pike", "Carp", "Trout", "Catfish", "Sturgeon"];
+
+    /// <summary>The big-fish skins, in the order of <see cref="BigSpecies"/>.</summary>
+    public static IReadOnlyList<Entity> BigFish() => [.. BigSpecies.Select(BigFish)];
+
+    /// <summary>The skin of one big species; a name that is none of <see cref="BigSpecies"/> gets the carp.</summary>
+    public static Entity BigFish(string species) => species switch
+    {
+        "Pike" => Pike(),
+        "Trout" => Trout(),
+        "Catfish" => Catfish(),
+        "Sturgeon" => Sturgeon(),
+        _ => Carp(),
+    };
 
     /// <summary>A school fish, 0.3 units long, built like the skins (its Animator on Body).</summary>
     public static Entity SchoolFish() => Skin(FishShapes.Minnow(), period: 0.32f);

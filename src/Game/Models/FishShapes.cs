@@ -212,6 +212,58 @@ internal static class FishShapes
         Segments = 20,
     };
 
+    /// <summary>
+    /// A sturgeon: long and slim with a pointed shovel snout, whiskers under it, five rows of pale
+    /// bony plates on a slate body and a shark-like tail whose top lobe is the longer.
+    /// </summary>
+    public static FishShape Sturgeon() => new(
+        "Sturgeon",
+        0.19f,
+        new SmoothProfile((0f, 0.016f), (0.2f, 0.03f), (0.5f, 0.066f), (0.72f, 0.07f), (0.86f, 0.058f), (0.95f, 0.034f), (1f, 0.01f)),
+        new SmoothProfile((0f, 0.026f), (0.2f, 0.04f), (0.5f, 0.074f), (0.7f, 0.076f), (0.84f, 0.056f), (0.93f, 0.03f), (1f, 0.008f)),
+        new SmoothProfile((0f, 0.012f), (0.5f, 0f), (0.85f, -0.004f), (1f, 0.004f)))
+    {
+        Back = Color.FromBytes(62, 74, 88),
+        Flank = Color.FromBytes(136, 148, 156),
+        Belly = Color.FromBytes(236, 232, 218),
+        Keel = 0.12f,
+        Pattern = (p, c) =>
+        {
+            // The plates sit in a row along the ridge, one along each flank and one at each belly edge.
+            float plates = 0f;
+            foreach (float row in (ReadOnlySpan<float>)[1f, 0.05f, -0.6f])
+            {
+                float across = 1f - FishMeshBuilder.SmoothStep(0.05f, 0.13f, MathF.Abs(p.Side - row));
+                float along = FishPatterns.Bars(p.T, row > 0.9f ? 12f : 26f);
+                plates = MathF.Max(plates, across * along * FishMeshBuilder.SmoothStep(0.03f, 0.12f, p.T) * (1f - FishMeshBuilder.SmoothStep(0.78f, 0.84f, p.T)));
+            }
+
+            return FishPatterns.Mix(c, Color.FromBytes(222, 218, 200), plates * 0.9f);
+        },
+        Fins =
+        [
+            new(FinKind.Dorsal, 0.14f, 0.3f, 0.08f, new SmoothProfile((0f, 0.3f), (0.6f, 1f), (1f, 0.5f)), Color.FromBytes(56, 64, 76), Color.FromBytes(110, 118, 126)) { Sweep = 0.7f },
+            new(FinKind.Anal, 0.12f, 0.24f, 0.06f, new SmoothProfile((0f, 0.35f), (0.6f, 1f), (1f, 0.5f)), Color.FromBytes(96, 102, 110), Color.FromBytes(170, 170, 166)) { Sweep = 0.6f },
+            new(FinKind.Pectoral, 0.76f, 0f, 0.12f, new SmoothProfile((0f, 0.8f), (0.3f, 1f), (1f, 0.5f)), Color.FromBytes(84, 92, 104), Color.FromBytes(176, 176, 170)),
+            new(FinKind.Pelvic, 0.36f, 0f, 0.07f, s_Flat, Color.FromBytes(96, 102, 110), Color.FromBytes(170, 170, 166)),
+            new(FinKind.Caudal, 0f, 0f, 0.12f, new SmoothProfile((0f, 0.5f), (0.35f, 0.36f), (0.7f, 0.72f), (1f, 1f)), Color.FromBytes(56, 64, 76), Color.FromBytes(118, 124, 132)) { Rays = 14 },
+        ],
+        Barbels =
+        [
+            new(0.95f, -70f, new Vector3(0.008f, -0.04f, -0.004f), 0.0035f, Color.FromBytes(214, 206, 188)),
+            new(0.95f, -88f, new Vector3(0.003f, -0.042f, -0.004f), 0.0035f, Color.FromBytes(214, 206, 188)),
+        ],
+        EyeT = 0.87f,
+        EyeAngle = 34f,
+        EyeRadius = 0.017f,
+        GillT = 0.8f,
+        Iris = Color.FromBytes(196, 190, 160),
+        TailCut = 0.4f,
+        FinCut = 0.05f,
+        Rings = 56,
+        Segments = 22,
+    };
+
     /// <summary>A small silver minnow for the school, a third of a unit long.</summary>
     public static FishShape Minnow() => new(
         "Minnow",

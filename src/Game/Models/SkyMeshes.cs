@@ -2,9 +2,35 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Rendering;
 
-/// <summary>A cratered moon and soft heaped clouds, coloured for unlit drawing.</summary>
+/// <summary>A cratered moon, soft heaped clouds and a painted sky, coloured for unlit drawing.</summary>
 internal static class SkyMeshes
 {
+    /// <summary>
+    /// A flat upright sheet facing −z, centred on the origin, whose colour runs from the bottom
+    /// to the top through <paramref name="stops"/> (heights as fractions, bottom 0, top 1).
+    /// </summary>
+    public static Mesh Backdrop(Vector2 size, params (float At, Color Color)[] stops)
+    {
+        var b = new MeshBuilder();
+        float[] rows = [0f, .. stops.Select(s => Math.Clamp(s.At, 0f, 1f)).Order(), 1f];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            float y = (rows[i] - 0.5f) * size.Y;
+            var colour = ColourAt(stops, rows[i]);
+            b.Add(new Vector3(-size.X / 2f, y, 0f), colour);
+            b.Add(new Vector3(size.X / 2f, y, 0f), colour);
+            if (i > 0)
+            {
+                int below = (i - 1) * 2;
+                int above = i * 2;
+                b.Triangle(below, above, above + 1);
+                b.Triangle(below, above + 1, below + 1);
+            }
+        }
+
+        return b.Build("Backdrop");
+    }
+
     public static Mesh Moon()
     {
         var b = new MeshBuilder();
@@ -48,5 +74,30 @@ internal static class SkyMeshes
         }
 
         return b.Build("Cloud");
+    }
+
+    private static Color ColourAt((float At, Color Color)[] stops, float at)
+    {
+        var sorted = stops.OrderBy(s => s.At).ToArray();
+        if (sorted.Length == 0)
+        {
+            return Color.White;
+        }
+
+        if (at <= sorted[0].At)
+        {
+            return sorted[0].Color;
+        }
+
+        for (int i = 1; i < sorted.Length; i++)
+        {
+            if (at <= sorted[i].At)
+            {
+                float t = (at - sorted[i - 1].At) / Math.Max(sorted[i].At - sorted[i - 1].At, 1e-6f);
+                return Color.Lerp(sorted[i - 1].Color, sorted[i].Color, t);
+            }
+        }
+
+        return sorted[^1].Color;
     }
 }

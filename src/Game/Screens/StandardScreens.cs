@@ -13,14 +13,21 @@ public static class StandardScreens
     public static (Entity PlayRoot, LakeSuccessView Success) Build(Scene scene, LakePalette palette, bool development)
     {
         var canvas = UiBuilder.Canvas(scene, "ScreensCanvas");
-        BuildStart(canvas, palette);
+        BuildStart(canvas, palette, scene.BuildIndex);
         var play = BuildPlay(canvas, development);
         var success = BuildSuccess(canvas);
         BuildFailure(canvas);
         return (play, success);
     }
 
-    private static void BuildStart(Entity canvas, LakePalette palette)
+    /// <summary>Which of the lakes this is, from the lake scene's build index (1 to the lake count).</summary>
+    public static string LakeNumberText(int buildIndex)
+    {
+        int count = TautLineGame.LevelSceneCount;
+        return $"LAKE {(((buildIndex - 1) % count) + count) % count + 1} OF {count}";
+    }
+
+    private static void BuildStart(Entity canvas, LakePalette palette, int buildIndex)
     {
         var root = ViewRoot(canvas, "MainMenuView");
         var view = root.AddComponent<MainMenuView>();
@@ -28,9 +35,10 @@ public static class StandardScreens
         var play = UiBuilder.TouchArea(root, "PlayArea", view.OnPlayLevel);
         view.m_PlayCollider = play.Entity;
         view.m_Title = UiBuilder.Label(root, "Title", "TAUT LINE", 160, UiBuilder.Cream, s_Top, new Vector2(0, -330), new Vector2(1040, 220), outline: true);
-        UiBuilder.Label(root, "LakeName", palette.Name.ToUpperInvariant(), 48, UiBuilder.Cream, s_Top, new Vector2(0, -490), new Vector2(900, 70), outline: true);
-        UiBuilder.Box(root, "LevelPill", s_Top, new Vector2(0, -620), new Vector2(520, 120), Color.FromBytes(24, 38, 56, 170), 60);
-        view.m_Level = UiBuilder.Label(root, "Level", "LEVEL : 1", 64, Color.White, s_Top, new Vector2(0, -620), new Vector2(520, 120));
+        UiBuilder.Label(root, "LakeName", palette.Name.ToUpperInvariant(), 80, UiBuilder.Cream, s_Top, new Vector2(0, -495), new Vector2(1000, 110), outline: true);
+        UiBuilder.Label(root, "LakeNumber", LakeNumberText(buildIndex), 52, UiBuilder.Accent, s_Top, new Vector2(0, -590), new Vector2(900, 72), outline: true);
+        UiBuilder.Box(root, "LevelPill", s_Top, new Vector2(0, -720), new Vector2(520, 120), Color.FromBytes(24, 38, 56, 170), 60);
+        view.m_Level = UiBuilder.Label(root, "Level", "LEVEL : 1", 64, Color.White, s_Top, new Vector2(0, -720), new Vector2(520, 120));
         var hint = UiBuilder.Label(root, "TapToPlay", "TAP TO PLAY", 76, Color.White, new Vector2(0.5f, 0f), new Vector2(0, 360), new Vector2(900, 120), outline: true);
         hint.Entity.AddComponent<Pulse>();
         view.m_TapToPlay = hint.Entity;

@@ -84,7 +84,7 @@ public static class UiBuilder
         var shadow = Box(parent, name + "Shadow", anchor, offset + new Vector2(0, -12), size, Color.FromBytes(0, 0, 0, 90), size.Y / 2);
         var face = Box(parent, name, anchor, offset, size, color, size.Y / 2);
         face.RaycastTarget = true;
-        face.Entity.AddComponent<ButtonShadow>().Shadow = shadow.Entity;
+        shadow.Entity.AddComponent<ButtonShadow>().Face = face;
         var button = face.Entity.AddComponent<Button>();
         button.AddListener(onClick);
         var label = face.Entity.CreateChild(name + "Caption");

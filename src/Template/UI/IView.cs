@@ -7,6 +7,12 @@ public interface IView
     void Show(bool isInstant);
 
     void Hide(bool isInstant);
+
+    /// <summary>Seconds until a fade out under way ends; 0 when none is.</summary>
+    float FadeOutLeft { get; }
+
+    /// <summary>Holds a fade in under way at its start for <paramref name="seconds"/> more.</summary>
+    void DelayFadeIn(float seconds);
 }
 
 public interface IMainMenuView : IView;

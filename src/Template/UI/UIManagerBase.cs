@@ -57,6 +57,13 @@ public abstract class UIManagerBase<T> : MonoSingleton<T>, IUIManager
         }
 
         view.Show(_IsShowInstant);
+
+        // One screen gives way to the next: the new one is shown now (it may act on that at once)
+        // but fades in only once the old ones have faded out, so two cards never show through each other.
+        if (!_IsShowInstant)
+        {
+            view.DelayFadeIn(LongestFadeOut(except: view));
+        }
     }
 
     public virtual void HideCurrentView(bool _IsHideInstant)
@@ -65,5 +72,19 @@ public abstract class UIManagerBase<T> : MonoSingleton<T>, IUIManager
         GameView?.Hide(_IsHideInstant);
         SuccessView?.Hide(_IsHideInstant);
         FailureView?.Hide(_IsHideInstant);
+    }
+
+    private float LongestFadeOut(IView except)
+    {
+        float longest = 0f;
+        foreach (var other in new IView?[] { MainMenuView, GameView, SuccessView, FailureView })
+        {
+            if (other is not null && other != except)
+            {
+                longest = Math.Max(longest, other.FadeOutLeft);
+            }
+        }
+
+        return longest;
     }
 }

@@ -36,6 +36,17 @@ public abstract class View<T> : MonoSingleton<T>, IView
 
     public bool IsFading => m_IsFading;
 
+    public float FadeOutLeft => m_IsFading && !m_InOrOut ? Math.Max(m_Duration - (Clock.Time - m_StartTime), 0f) : 0f;
+
+    public void DelayFadeIn(float seconds)
+    {
+        if (m_IsFading && m_InOrOut && seconds > 0f)
+        {
+            m_StartTime = Clock.Time + seconds;
+            m_SpentTime = -seconds;
+        }
+    }
+
     public virtual void Init()
     {
         var group = Group();
@@ -73,7 +84,7 @@ public abstract class View<T> : MonoSingleton<T>, IView
 
         if (m_SpentTime < m_Duration)
         {
-            Group().Alpha = m_StartAlpha + ((m_EndAlpha - m_StartAlpha) * (m_SpentTime / m_Duration));
+            Group().Alpha = m_StartAlpha + ((m_EndAlpha - m_StartAlpha) * (Math.Max(m_SpentTime, 0f) / m_Duration));
             m_SpentTime = Clock.Time - m_StartTime;
         }
         else
@@ -87,7 +98,9 @@ public abstract class View<T> : MonoSingleton<T>, IView
     {
         if (m_IsFading)
         {
-            EndFade(!m_IsDisplayed);
+            // A fade in still held at its start has shown nothing yet: it ends where it is.
+            bool held = m_InOrOut && Clock.Time < m_StartTime;
+            EndFade(!held && !m_IsDisplayed);
         }
 
         if (_IsInstant)

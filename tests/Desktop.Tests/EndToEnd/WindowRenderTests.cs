@@ -20,7 +20,7 @@ public sealed class WindowRenderTests
             Assert.Equal(960, image.Height);
 
             // The caption pill is drawn in its own dark colour; the white letters of "LEVEL : 1" sit inside it.
-            Assert.True(CountBright(image, x0: 150, y0: 290, x1: 390, y1: 330) > 150, "no caption text in the level pill");
+            Assert.True(CountBright(image, x0: 150, y0: 340, x1: 390, y1: 380) > 150, "no caption text in the level pill");
             Assert.True(CountBright(image, x0: 0, y0: 400, x1: 540, y1: 440) < 20, "the shore band should be free of text");
         }
         finally

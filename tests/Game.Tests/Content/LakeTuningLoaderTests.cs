@@ -11,6 +11,7 @@ public sealed class LakeTuningLoaderTests
 
         Assert.Equal(5, lakes.Count);
         Assert.Equal(5, lakes.Select(l => l.Name).Distinct().Count());
+        Assert.Equal(5, lakes.Select(l => l.BigFish).Distinct().Count());
         Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
     }
 
@@ -23,6 +24,8 @@ public sealed class LakeTuningLoaderTests
     [InlineData("""[{"Name": "A"}, {"XSpawnArea": null}]""", "lake 2, field 'XSpawnArea' is malformed")]
     [InlineData("""[{"Name": "A"}, {"Gravity": 1e39}]""", "lake 2, field 'Gravity' is malformed")]
     [InlineData("""[{"Name": "A"}, {"ZSpawnArea": [0, 1e39]}]""", "lake 2, field 'ZSpawnArea[1]' is malformed")]
+    [InlineData("""[{"Name": "A"}, {"BigFish": "Shark"}]""", "lake 2, field 'BigFish' is out of range")]
+    [InlineData("""[{"Name": "A"}, {"BigFish": null}]""", "lake 2, field 'BigFish' is malformed")]
     [InlineData("""[{"Name": "A"}, null]""", "lake 2 is not a JSON object")]
     [InlineData("""[{"Name": "A"}, [1, 2]]""", "lake 2 is not a JSON object")]
     public void A_bad_lake_is_named_with_its_field_and_falls_back_alone(string json, string message)

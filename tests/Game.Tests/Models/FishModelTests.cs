@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform.Core;
 using Platform.Rendering;
 
@@ -5,7 +6,7 @@ public sealed class FishModelTests
 {
     public static TheoryData<string, float> Skins => new()
     {
-        { "Sunfish", 1f }, { "Pike", 1f }, { "Carp", 1f }, { "Trout", 1f }, { "Catfish", 1f }, { "Minnow", 0.3f },
+        { "Sunfish", 1f }, { "Pike", 1f }, { "Carp", 1f }, { "Trout", 1f }, { "Catfish", 1f }, { "Sturgeon", 1f }, { "Minnow", 0.3f },
     };
 
     [Theory]
@@ -37,27 +38,44 @@ public sealed class FishModelTests
     }
 
     [Fact]
-    public void The_big_skins_differ_in_name_and_shape()
+    public void Every_big_species_has_its_own_name_outline_and_colours()
     {
-        var skins = FishModels.BigFish();
-        Assert.True(skins.Count >= 3);
-        Assert.Equal(skins.Count, skins.Select(s => s.Name).Distinct().Count());
-        var heights = skins.Select(s => Bounds(s.Transform.Find("Body")!).Max.Y).ToList();
-        Assert.True(heights.Max() > heights.Min() * 1.6f, string.Join(", ", heights));
+        var skins = FishModels.BigSpecies.Select(FishModels.BigFish).ToList();
+        Assert.Equal(FishModels.BigSpecies, skins.Select(s => s.Name));
+        var looks = skins.Select(s => (s.Name, Outline: Outline(s), Colour: MeanColour(s))).ToList();
+        foreach (var a in looks)
+        {
+            foreach (var b in looks.Where(b => string.CompareOrdinal(a.Name, b.Name) < 0))
+            {
+                Assert.True(Vector3.Distance(a.Outline, b.Outline) > 0.02f, $"{a.Name} and {b.Name} have the same outline");
+                Assert.True(Vector3.Distance(a.Colour, b.Colour) > 0.05f, $"{a.Name} and {b.Name} have the same colours");
+            }
+        }
     }
 
     private static Entity Skin(string name) => name switch
     {
         "Sunfish" => FishModels.SmallFish(),
-        "Pike" => FishModels.Pike(),
-        "Carp" => FishModels.Carp(),
-        "Trout" => FishModels.Trout(),
-        "Catfish" => FishModels.Catfish(),
-        _ => FishModels.SchoolFish(),
+        "Minnow" => FishModels.SchoolFish(),
+        _ => FishModels.BigFish(name),
     };
 
+    /// <summary>The body's height and width, and how far along it the body is deepest.</summary>
+    private static Vector3 Outline(Entity skin)
+    {
+        var mesh = skin.Transform.Find("Body")!.Entity.GetComponent<MeshRenderer>()!.Mesh!;
+        var (min, max) = mesh.Bounds();
+        return new Vector3(max.Y - min.Y, max.X - min.X, mesh.Vertices.MaxBy(v => v.Y).Z);
+    }
+
+    private static Vector3 MeanColour(Entity skin)
+    {
+        var colours = skin.Transform.Find("Body")!.Entity.GetComponent<MeshRenderer>()!.Mesh!.Colors!;
+        return new Vector3(colours.Average(c => c.R), colours.Average(c => c.G), colours.Average(c => c.B));
+    }
+
     /// <summary>Bounds of a part's mesh in the skin's space (parts sit at their joints).</summary>
-    private static (System.Numerics.Vector3 Min, System.Numerics.Vector3 Max) Bounds(Transform part)
+    private static (Vector3 Min, Vector3 Max) Bounds(Transform part)
     {
         var (min, max) = part.Entity.GetComponent<MeshRenderer>()!.Mesh!.Bounds();
         var offset = part.Position;

@@ -28,25 +28,48 @@ public sealed class UIManagerTests
     }
 
     [Fact]
-    public void Changing_view_fades_the_old_screen_out_while_the_new_one_fades_in()
+    public void Changing_view_fades_the_old_screen_out_before_the_new_one_fades_in()
+    {
+        var engine = Level.Start();
+        Level.UI.ChangeView(GameState.GAME, true, true);
+
+        Level.UI.ChangeView(GameState.SUCCESS, false, false);
+        bool overlapped = false;
+        bool halfway = false;
+        while (Level.Success.Completed.Count == 0)
+        {
+            engine.Step(TestEngine.Frame);
+            overlapped |= Level.Alpha(Level.Game) > 0f && Level.Alpha(Level.Success) > 0f;
+            halfway |= Level.Alpha(Level.Success) is > 0.2f and < 0.8f;
+        }
+
+        Assert.False(overlapped);
+        Assert.True(halfway);
+        Assert.Equal([false], Level.Game.Completed);
+        Assert.Equal([true], Level.Success.Completed);
+        Assert.Equal(1f, Level.Alpha(Level.Success));
+        Assert.Equal(0f, Level.Alpha(Level.Game));
+    }
+
+    [Fact]
+    public void A_new_change_during_the_wait_drops_the_screen_that_was_waiting()
     {
         var engine = Level.Start();
         Level.UI.ChangeView(GameState.GAME, true, true);
 
         Level.UI.ChangeView(GameState.SUCCESS, false, false);
         engine.RunFor(0.1f);
-        Assert.InRange(Level.Alpha(Level.Success), 0.2f, 0.8f);
-        Assert.Equal(1f, Level.Alpha(Level.Game) + Level.Alpha(Level.Success), 3);
-
-        while (Level.Success.Completed.Count == 0)
+        Level.UI.ChangeView(GameState.FAILURE, false, false);
+        float successShown = 0f;
+        for (int i = 0; i < 60; i++)
         {
             engine.Step(TestEngine.Frame);
+            successShown = Math.Max(successShown, Level.Alpha(Level.Success));
         }
 
-        Assert.Equal([false], Level.Game.Completed);
-        Assert.Equal([true], Level.Success.Completed);
-        Assert.Equal(1f, Level.Alpha(Level.Success));
-        Assert.Equal(0f, Level.Alpha(Level.Game));
+        Assert.Equal(0f, successShown);
+        Assert.Equal(1f, Level.Alpha(Level.Failure));
+        Assert.DoesNotContain(true, Level.Success.Completed);
     }
 
     [Fact]

@@ -4,8 +4,8 @@ using Platform.Core;
 /// <summary>Fish skins and the school fish for the lakes, from the fish models.</summary>
 public static class LakeFish
 {
-    /// <summary>Skin 0 is the small fish; the rest are big-fish skins.</summary>
-    public static IEnumerable<Entity> Skins() => [FishModels.SmallFish(), .. FishModels.BigFish()];
+    /// <summary>Skin 0 is the small fish, skin 1 the lake's own big species.</summary>
+    public static IEnumerable<Entity> Skins(string bigFish) => [FishModels.SmallFish(), FishModels.BigFish(bigFish)];
 
     public static Entity SchoolFish()
     {

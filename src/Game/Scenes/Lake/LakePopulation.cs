@@ -49,7 +49,7 @@ public static class LakePopulation
         Icon(icons, "SmallIcon", SpriteLibrary.FishSmall, Color.FromBytes(160, 220, 255), 1.05f);
 
         var skins = fish.CreateChild("FishSkins");
-        foreach (var skin in LakeFish.Skins())
+        foreach (var skin in LakeFish.Skins(tuning.BigFish))
         {
             skin.Transform.SetParent(skins.Transform, keepWorld: false);
             skin.SetActive(false);

@@ -16,6 +16,23 @@ public static class LakeProps
         return entity;
     }
 
+    /// <summary>
+    /// The showcase set's backdrop, 12.5 m behind the fish as its camera sees it: the lake's own
+    /// sky, its fog low down, so a big catch is shown in the light and colours it was caught in.
+    /// </summary>
+    public static Entity ShowcaseBackdrop(Scene scene, LakeTuning tuning, Entity set)
+    {
+        // 16 m tall from 5 m below the set's floor: fog at the podium, horizon at the fish, sky above.
+        var mesh = SkyMeshes.Backdrop(
+            new Vector2(24f, 16f),
+            (0.25f, LakeWorld.Hex(tuning.Fog)),
+            (0.45f, LakeWorld.Hex(tuning.SkyHorizon)),
+            (0.85f, LakeWorld.Hex(tuning.SkyTop)));
+        var backdrop = Shape(scene, "Backdrop", mesh, Color.White, set, kind: MaterialKind.Unlit);
+        backdrop.Transform.LocalPosition = new Vector3(0, 3, 5);
+        return backdrop;
+    }
+
     /// <summary>Bubbles around a hooked fish.</summary>
     public static void AddHookedEffect(Entity entity)
     {

@@ -151,7 +151,7 @@ public sealed class LakeRig
         controller.LoseTime = tuning.LoseTime;
 
         var bobber = BuildFloat(scene, rod, hook, rope);
-        var mainCamera = BuildCameras(scene, rod);
+        var mainCamera = BuildCameras(scene, rod, tuning);
         return new LakeRig { Rod = rod, Aim = aim, Hook = hook, MainCamera = mainCamera, Float = bobber };
     }
 
@@ -190,7 +190,7 @@ public sealed class LakeRig
         return hook;
     }
 
-    private static MainCamera BuildCameras(Scene scene, GeneralManager rod)
+    private static MainCamera BuildCameras(Scene scene, GeneralManager rod, LakeTuning tuning)
     {
         var main = scene.CreateEntity("MainCamera");
         main.AddComponent<Camera>().FieldOfView = 62;
@@ -204,8 +204,7 @@ public sealed class LakeRig
         var set = scene.CreateEntity("BigFishScene");
         set.Transform.Position = new Vector3(400, 0, 0);
         LakeProps.Shape(scene, "Podium", MeshFactory.Cylinder(3.2f, 0.6f, 32), Color.FromBytes(250, 236, 200), set);
-        var backdrop = LakeProps.Shape(scene, "Backdrop", MeshFactory.Box(new Vector3(16, 10, 0.4f)), Color.FromBytes(70, 150, 210), set, kind: MaterialKind.Unlit);
-        backdrop.Transform.LocalPosition = new Vector3(0, 4, 5);
+        LakeProps.ShowcaseBackdrop(scene, tuning, set);
         var holder = scene.CreateEntity("FishHolder", set);
         holder.Transform.LocalPosition = new Vector3(0, 2.2f, 0);
         holder.Transform.LocalScale = new Vector3(1.4f);

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Rendering;
 
-/// <summary>The banks: trees, bushes, rocks, reeds and lily pads around the water, clouds, and the moon on a night lake.</summary>
+/// <summary>The banks: trees, bushes, rocks, reeds and lily pads around the water, and the clouds (or the night sky).</summary>
 public static class LakeShore
 {
     public static void Build(Scene scene, LakeTuning tuning)
@@ -49,18 +49,18 @@ public static class LakeShore
             pad.Transform.LocalEulerAngles = new Vector3(0, random.Range(0f, 360f), 0);
         }
 
+        // A night lake has its moon and its own moonlit clouds instead of the day's.
+        if (tuning.Moon)
+        {
+            NightSky.Build(scene);
+            return;
+        }
+
         for (int i = 0; i < 6; i++)
         {
             var cloud = engine.Instantiate(ShoreModels.Cloud(i));
             cloud.Transform.Position = new Vector3(random.Range(-160f, 160f), random.Range(45f, 70f), random.Range(220f, 320f));
             cloud.Transform.LocalScale = new Vector3(random.Range(4f, 7f));
-        }
-
-        if (tuning.Moon)
-        {
-            var moon = engine.Instantiate(ShoreModels.Moon());
-            moon.Transform.Position = new Vector3(-60, 70, 260);
-            moon.Transform.LocalScale = new Vector3(9f);
         }
     }
 

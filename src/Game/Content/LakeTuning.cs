@@ -24,20 +24,20 @@ public sealed record LakeTuning
     public string BigFish { get; init; } = "Carp";
     public int BigFishCount { get; init; } = 2;
     public int SmallFishCount { get; init; } = 6;
-    public float[] XSpawnArea { get; init; } = [-30f, 30f];
-    public float[] ZSpawnArea { get; init; } = [70f, 120f];
+    public float[] XSpawnArea { get; init; } = [-9f, 9f];
+    public float[] ZSpawnArea { get; init; } = [8f, 26f];
     public float[] SmallFishSize { get; init; } = [0.6f, 0.9f];
     public float[] BigFishSize { get; init; } = [1.6f, 2.4f];
-    public float MinimumDistanceBetweenFishes { get; init; } = 6f;
-    public float MinimumDistanceBetweenBigFishes { get; init; } = 14f;
-    public float FishPower { get; init; } = 6f;
-    public float PullingForce { get; init; } = 5.5f;
-    public float DetectionDistance { get; init; } = 16f;
-    public float FishSpeed { get; init; } = 7f;
-    public float IdleSpeed { get; init; } = 2.5f;
-    public float TurnSpeed { get; init; } = 25f;
-    public float MaxDistance { get; init; } = 150f;
-    public float SideSpeed { get; init; } = 6f;
+    public float MinimumDistanceBetweenFishes { get; init; } = 4.5f;
+    public float MinimumDistanceBetweenBigFishes { get; init; } = 8f;
+    public float FishPower { get; init; } = 2.6f;
+    public float PullingForce { get; init; } = 2.3f;
+    public float DetectionDistance { get; init; } = 5.5f;
+    public float FishSpeed { get; init; } = 4f;
+    public float IdleSpeed { get; init; } = 1.4f;
+    public float TurnSpeed { get; init; } = 28f;
+    public float MaxDistance { get; init; } = 45f;
+    public float SideSpeed { get; init; } = 4f;
     public int ShoalSize { get; init; } = 24;
 
     // Fight.
@@ -49,10 +49,10 @@ public sealed record LakeTuning
 
     // Aiming and the cast.
     public float SweepSpeed { get; init; } = 3f;
-    public float SweepLimit { get; init; } = 32f;
+    public float SweepLimit { get; init; } = 29f;
     public float SweepLerpSpeed { get; init; } = 6f;
-    public float[] TargetLimit { get; init; } = [50f, 125f];
-    public float TargetSpeed { get; init; } = 35f;
+    public float[] TargetLimit { get; init; } = [6f, 28f];
+    public float TargetSpeed { get; init; } = 12f;
     public float TargetLerpSpeed { get; init; } = 90f;
     public float FiringAngle { get; init; } = 35f;
     public float Gravity { get; init; } = 30f;

@@ -44,7 +44,9 @@ public static class LakeShore
         for (int i = 0; i < 14; i++)
         {
             var pad = engine.Instantiate(pads[random.Range(0, pads.Length)]);
-            pad.Transform.Position = new Vector3(random.Range(-30f, 30f), LakeWorld.WaterLevel + 0.09f, random.Range(14f, 40f));
+            // Beside the water the fish cruise in, so pads never cover a fish or its icon.
+            float side = random.Value < 0.5f ? -1f : 1f;
+            pad.Transform.Position = new Vector3(side * random.Range(11f, 30f), LakeWorld.WaterLevel + 0.09f, random.Range(8f, 40f));
             pad.Transform.LocalScale = new Vector3(random.Range(1.5f, 3f));
             pad.Transform.LocalEulerAngles = new Vector3(0, random.Range(0f, 360f), 0);
         }

@@ -8,7 +8,7 @@ using Platform.Storage;
 public sealed class NightSkyTests
 {
     [Fact]
-    public void The_moon_glows_in_the_resting_play_view_a_little_above_the_far_shore()
+    public void The_moon_glows_whole_in_the_resting_play_view_above_the_titles_and_the_far_shore()
     {
         using var game = Lake(5);
         var sky = Root(game, "NightSky")!;
@@ -20,7 +20,7 @@ public sealed class NightSkyTests
         var (_, shore) = Screen(camera, new Vector3(moon.Transform.Position.X * 160f / moon.Transform.Position.Z, 12f, 160f));
         float radius = Screen(camera, moon.Transform.Position + (camera.Transform.Up * moon.Size / 2f)).Y - y;
         Assert.InRange(x, -0.8f, 0.8f);
-        Assert.InRange(y, 0f, 0.8f);
+        Assert.InRange(y, 0.6f, 1f - radius);
         Assert.True(y - radius > shore, $"the moon's lower edge {y - radius} is not above the far shore {shore}");
 
         // Drawn as sprites, which the fog leaves alone; the glow first, wider than the disc.

@@ -10,12 +10,12 @@ using Platform.Sprites;
 /// </summary>
 public static class NightSky
 {
-    /// <summary>Where the play camera looks from: the jetty, a little above the water.</summary>
-    public static readonly Vector3 Eye = new(0f, 3.3f, -2f);
+    /// <summary>Where the play camera looks from: high over the jetty (the rig's holder plus its camera offset).</summary>
+    public static readonly Vector3 Eye = new Vector3(0f, 1.6f, 0f) + LakeRig.CameraAt;
 
-    // Seen from the jetty: left of straight ahead, clear of the start screen's titles, low over the far shore.
-    public const float MoonBearing = -12f;
-    public const float MoonElevation = 10f;
+    // Seen from the jetty: left of straight ahead and high, so the start screen's titles below it leave it in view.
+    public const float MoonBearing = -13f;
+    public const float MoonElevation = 15.5f;
     public const float MoonDistance = 260f;
     public const float MoonSize = 20f;
 

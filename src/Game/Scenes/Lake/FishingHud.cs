@@ -80,7 +80,7 @@ public sealed class FishingHud
         var tapping = coachHand.Entity.AddComponent<Pulse>();
         tapping.Amount = 0.14f;
         tapping.Speed = 7f;
-        var bite = UiBuilder.Label(playRoot, "BiteText", BiteCue.Text, 104, UiBuilder.Accent, s_Centre, new Vector2(0, 380), new Vector2(1060, 160), outline: true);
+        var bite = UiBuilder.Label(playRoot, "BiteText", BiteCue.Text, 104, UiBuilder.Accent, s_Bottom, new Vector2(0, 600), new Vector2(1060, 160), outline: true);
         bite.Entity.AddComponent<Pulse>().Amount = 0.08f;
         var noBite = UiBuilder.Label(playRoot, "NoBiteText", NoBiteHint.Text, 50, Color.White, s_Bottom, new Vector2(0, 560), new Vector2(1060, 100), outline: true);
 

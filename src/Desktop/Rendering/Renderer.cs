@@ -11,13 +11,27 @@ internal sealed class Renderer : IDisposable
     private static readonly Raylib_cs.Color s_Background = new(24, 58, 84, 255);
 
     private readonly FontSet _fonts = new();
+    private readonly SpriteTextures _sprites = new();
     private readonly UiRenderer _ui;
     private readonly SceneRenderer _scene;
 
     public Renderer()
     {
-        _ui = new UiRenderer(_fonts.Font);
-        _scene = new SceneRenderer(_fonts.Font);
+        _ui = new UiRenderer(_fonts.Font, _sprites);
+        _scene = new SceneRenderer(_fonts.Font, _sprites);
+    }
+
+    /// <summary>
+    /// Call when a scene has loaded and run its first frame, before drawing it: everything it can
+    /// show is uploaded now, so its first frames draw without pauses.
+    /// </summary>
+    public void Prepare(Engine engine) => Prepare(engine, SceneAssets.Of(engine, _scene.HasLevels));
+
+    /// <summary>The same with what the scene draws found already (on another thread, before the window opened).</summary>
+    public void Prepare(Engine engine, SceneAssets assets)
+    {
+        _sprites.UploadAll();
+        _scene.Prepare(engine, assets);
     }
 
     public void Draw(Engine engine)
@@ -57,7 +71,7 @@ internal sealed class Renderer : IDisposable
     public void Dispose()
     {
         _scene.Dispose();
-        _ui.Dispose();
+        _sprites.Dispose();
         _fonts.Dispose();
     }
 }

@@ -26,13 +26,18 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<LineRenderer> _lineRenderers = [];
     private readonly List<WorldLabel> _labels = [];
     private readonly List<WorldIcon> _icons = [];
-    private readonly SpriteTextures _sprites = new();
+    private readonly SpriteTextures _sprites;
     private readonly List<(float Distance, MeshRenderer Renderer)> _blended = [];
     private static readonly Platform.Rendering.Material s_TerrainMaterial = new() { Shininess = 0.05f };
     private readonly Font _font;
+    private readonly List<Platform.Rendering.Mesh> _patches = [];
     private ViewFrustum _view;
 
-    public SceneRenderer(Font font) => _font = font;
+    public SceneRenderer(Font font, SpriteTextures sprites)
+    {
+        _font = font;
+        _sprites = sprites;
+    }
 
     /// <summary>The camera in use this frame, for the overlays drawn after the scene.</summary>
     public Camera3D Camera { get; private set; }
@@ -72,12 +77,27 @@ internal sealed class SceneRenderer : IDisposable
         return true;
     }
 
+    public bool HasLevels(Platform.Rendering.Mesh mesh) => _meshes.HasLevels(mesh);
+
+    /// <summary>Uploads what a newly loaded scene can draw, shown yet or not, before its first frame.</summary>
+    public void Prepare(Engine engine, SceneAssets assets)
+    {
+        engine.FindAll(_renderers);
+        _terrainMeshes.WaterLevel = WaterLevel();
+        _patches.Clear();
+        foreach (var terrain in assets.Terrains)
+        {
+            _patches.AddRange(_terrainMeshes.Get(terrain));
+        }
+
+        _meshes.Prepare(assets.Detailed.Concat(assets.Whole).Concat(_patches), assets.Levels);
+    }
+
     public void Dispose()
     {
         _meshes.Dispose();
         _materials.Dispose();
         _softDisc.Dispose();
-        _sprites.Dispose();
     }
 
     private EngineCamera? MainCamera(Engine engine)

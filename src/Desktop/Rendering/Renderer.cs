@@ -30,9 +30,12 @@ internal sealed class Renderer : IDisposable
     /// <summary>The same with what the scene draws found already (on another thread, before the window opened).</summary>
     public void Prepare(Engine engine, SceneAssets assets)
     {
-        _sprites.UploadAll();
+        UploadSprites();
         _scene.Prepare(engine, assets);
     }
+
+    /// <summary>Uploads every sprite the game has (once), so none is uploaded in play.</summary>
+    public void UploadSprites() => _sprites.UploadAll();
 
     public void Draw(Engine engine)
     {

@@ -14,9 +14,15 @@ internal sealed unsafe class SpriteTextures : IDisposable
 
     private readonly Dictionary<string, (Texture2D Texture, SpriteImage Image)?> _textures = [];
 
-    /// <summary>Starts painting every sprite of the library on other cores; uploading one waits for its paint.</summary>
-    public static void StartPainting() =>
-        _ = Task.Run(() => Parallel.ForEach(SpriteLibrary.Names, name => PixelsOf(name)));
+    /// <summary>
+    /// Starts painting every sprite of the library on other cores; uploading one waits for its
+    /// paint. Half the cores are left to the loading that goes on at the same time.
+    /// </summary>
+    public static void StartPainting()
+    {
+        var cores = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        _ = Task.Run(() => Parallel.ForEach(SpriteLibrary.Names, cores, name => PixelsOf(name)));
+    }
 
     /// <summary>Uploads every sprite of the library, so none is painted or uploaded in play.</summary>
     public void UploadAll()

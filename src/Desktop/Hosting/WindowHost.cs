@@ -32,7 +32,7 @@ internal static class WindowHost
 
         Raylib.SetExitKey(KeyboardKey.Null);
         var renderer = new Renderer();
-        renderer.UploadSprites();
+        renderer.WarmUp();
         var (run, firstScene) = loading.GetAwaiter().GetResult();
         using var signals = new QuitSignals(run.RequestQuit);
         var engine = run.Engine;

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Platform.Core;
 using Platform.Haptics;
+using Platform.Sprites;
 using Platform.UI;
 using Raylib_cs;
 
@@ -35,7 +37,26 @@ internal sealed class Renderer : IDisposable
     }
 
     /// <summary>Uploads every sprite the game has (once), so none is uploaded in play.</summary>
-    public void UploadSprites() => _sprites.UploadAll();
+    private void UploadSprites() => _sprites.UploadAll();
+
+    /// <summary>
+    /// Call while waiting for the game to load: uploads the sprites, then draws one of each kind
+    /// of thing into the back buffer, never shown (the next frame clears it), so the graphics
+    /// driver's set-up for each happens now and not in the first frame.
+    /// </summary>
+    public void WarmUp()
+    {
+        UploadSprites();
+        _sprites.TryGet(SpriteLibrary.ButtonRounded, out var sprite, out _);
+        Raylib.BeginDrawing();
+        _scene.WarmUp(sprite);
+        Raylib.DrawRectangleGradientV(0, 0, 8, 8, Raylib_cs.Color.White, Raylib_cs.Color.Black);
+        Raylib.DrawRectangleRounded(new Rectangle(0, 0, 64, 32), 0.5f, 12, Raylib_cs.Color.White);
+        Raylib.DrawCircleSector(new Vector2(16, 16), 8, 0, 180, 48, Raylib_cs.Color.White);
+        Raylib.DrawTexturePro(sprite, new Rectangle(0, 0, 64, 64), new Rectangle(0, 0, 32, 32), Vector2.Zero, 0, Raylib_cs.Color.White);
+        Raylib.DrawTextEx(_fonts.Font, "Taut Line 0123", Vector2.Zero, 40, 0, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+    }
 
     public void Draw(Engine engine)
     {

@@ -93,6 +93,29 @@ internal sealed class SceneRenderer : IDisposable
         _meshes.Prepare(assets.Detailed.Concat(assets.Whole).Concat(_patches), assets.Levels);
     }
 
+    /// <summary>
+    /// Draws a small cube with each material, a shadow and a billboard in front of a camera, so
+    /// the graphics driver compiles what those draws need now rather than in the first frame.
+    /// </summary>
+    public void WarmUp(Texture2D sprite)
+    {
+        var mesh = Raylib.GenMeshCube(1, 1, 1);
+        var camera = new Camera3D(new Vector3(0, 1, -4), Vector3.Zero, Vector3.UnitY, 60, CameraProjection.Perspective);
+        Raylib.BeginMode3D(camera);
+        _materials.SetFrame(null, camera.Position, 0);
+        _materials.Draw(mesh, Platform.Rendering.Material.Lit(Platform.Core.Color.White), Matrix4x4.Identity);
+        _softDisc.DrawFlat(Vector3.Zero, 1, Raylib_cs.Color.Black);
+        _lines.Draw([Vector3.Zero, Vector3.UnitY, Vector3.One], 0.1f, Raylib_cs.Color.White);
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        _materials.Draw(mesh, Platform.Rendering.Material.Water(Platform.Core.Color.White, Platform.Core.Color.Black), Matrix4x4.Identity);
+        _materials.Draw(mesh, Platform.Rendering.Material.Transparent(Platform.Core.Color.White), Matrix4x4.Identity);
+        Raylib.EndBlendMode();
+        Raylib.DrawBillboard(camera, sprite, Vector3.Zero, 1, Raylib_cs.Color.White);
+        Raylib.DrawBillboard(camera, _softDisc.Texture, Vector3.Zero, 1, Raylib_cs.Color.White);
+        Raylib.EndMode3D();
+        Raylib.UnloadMesh(mesh);
+    }
+
     public void Dispose()
     {
         _meshes.Dispose();

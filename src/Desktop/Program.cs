@@ -1,4 +1,5 @@
 using Desktop.CommandLine;
 using Desktop.Hosting;
 
+StartupClock.Capture();
 return GameCommandLine.Run(args, GameLauncher.Run);

@@ -91,24 +91,32 @@ internal static class GameLauncher
         using var analytics = new AnalyticsServices(sink, remote);
         analytics.RemoteConfig.Start();
 
-        var content = GameContent.Load(GameContent.DefaultFolder);
-        var setup = new GameSetup
+        HostRun Load()
         {
-            EventLogKey = settings.GetString("eventLogKey") ?? string.Empty,
-            Development = options.Dev,
-        };
-        var engine = TautLineGame.CreateEngine(content, setup, prefs, analytics);
-        HapticsService.Of(engine).Enabled = settings.GetBool("haptics", true);
-        if (options.FixedClock)
-        {
-            engine.WallClock = new SimulatedWallClock(engine.Clock);
+            var content = GameContent.Load(GameContent.DefaultFolder);
+            var setup = new GameSetup
+            {
+                EventLogKey = settings.GetString("eventLogKey") ?? string.Empty,
+                Development = options.Dev,
+            };
+            var engine = TautLineGame.CreateEngine(content, setup, prefs, analytics);
+            HapticsService.Of(engine).Enabled = settings.GetBool("haptics", true);
+            if (options.FixedClock)
+            {
+                engine.WallClock = new SimulatedWallClock(engine.Clock);
+            }
+
+            return new HostRun(engine, plan.StartScene, options.Frames, plan.Script, Autoplay(options), options.Stats);
         }
 
-        var run = new HostRun(engine, plan.StartScene, options.Frames, plan.Script, Autoplay(options), options.Stats);
+        if (!options.Headless)
+        {
+            return WindowHost.Run(Load, options.Screenshot, options.FixedClock);
+        }
+
+        var run = Load();
         using var signals = new QuitSignals(run.RequestQuit);
-        return options.Headless
-            ? HeadlessHost.Run(run)
-            : WindowHost.Run(run, options.Screenshot, options.FixedClock);
+        return HeadlessHost.Run(run);
     }
 
     private static void ResetProgress(PrefsStore prefs)

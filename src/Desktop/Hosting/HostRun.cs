@@ -9,12 +9,17 @@ namespace Desktop.Hosting;
 internal sealed class HostRun(Engine engine, SceneDefinition? startScene, int? frames, ScriptedInput? script, AutoplayPlayer? autoplay, bool stats)
 {
     private const int WarmUpFrames = 60;
+
+    // An hour at 60 frames a second.
+    private const int KeptFrameTimes = 216_000;
     private long _steadyTicks;
     private long _loadTicks;
     private long _loads;
     private bool _loadedLastFrame;
-    private readonly Stopwatch _wholeFrames = new();
-    private long _wholeFrameCount;
+    private bool _loadedSincePresent;
+    private long _lastPresentedAt;
+    private double? _startupMs;
+    private readonly FrameTimes? _presentedFrames = stats ? new FrameTimes(Math.Min(frames ?? KeptFrameTimes, KeptFrameTimes)) : null;
     private long _steadyBytes;
     private long _steadyFrames;
     private long _allocatingFrames;
@@ -40,9 +45,17 @@ internal sealed class HostRun(Engine engine, SceneDefinition? startScene, int? f
         {
             Engine.Start(startScene);
         }
+
+        _loadedLastFrame = true;
     }
 
-    public bool ShouldStop => _quitAsked || Engine.QuitRequested || (frames is { } n && FramesRun >= n);
+    public bool ShouldStop => QuitAsked || (frames is { } n && FramesRun >= n);
+
+    /// <summary>A quit was asked for (frame limits apart).</summary>
+    public bool QuitAsked => _quitAsked || Engine.QuitRequested;
+
+    /// <summary>A scene was built (at the start or at the end of the last step) and has not run a frame yet.</summary>
+    public bool SceneJustLoaded => _loadedLastFrame;
 
     /// <summary>Asks for the orderly quit from any thread: the loop ends after the frame it is in.</summary>
     public void RequestQuit() => _quitAsked = true;
@@ -101,25 +114,28 @@ internal sealed class HostRun(Engine engine, SceneDefinition? startScene, int? f
         }
 
         _loadedLastFrame = loaded;
+        _loadedSincePresent |= loaded;
         FramesRun++;
     }
 
-    /// <summary>A window host times each whole frame (simulation, drawing, presenting) after the warm-up.</summary>
-    public void BeginWholeFrame()
+    /// <summary>
+    /// A window host calls this when a frame is on screen. The first one ends the start-up; each
+    /// later one is timed from the one before, except a frame in which a scene loaded.
+    /// </summary>
+    public void FramePresented()
     {
-        if (stats && FramesRun >= WarmUpFrames)
+        long now = Stopwatch.GetTimestamp();
+        if (_startupMs is null)
         {
-            _wholeFrames.Start();
+            _startupMs = StartupClock.ElapsedMs;
         }
-    }
+        else if (!_loadedSincePresent)
+        {
+            _presentedFrames?.Add(Stopwatch.GetElapsedTime(_lastPresentedAt, now).TotalMilliseconds);
+        }
 
-    public void EndWholeFrame()
-    {
-        if (_wholeFrames.IsRunning)
-        {
-            _wholeFrames.Stop();
-            _wholeFrameCount++;
-        }
+        _lastPresentedAt = now;
+        _loadedSincePresent = false;
     }
 
     public void Finish()
@@ -127,15 +143,25 @@ internal sealed class HostRun(Engine engine, SceneDefinition? startScene, int? f
         Engine.Quit();
         if (stats)
         {
-            double steadySeconds = Stopwatch.GetElapsedTime(0, _steadyTicks).TotalSeconds;
-            double fps = steadySeconds > 0 ? _steadyFrames / steadySeconds : 0;
-            double bytes = _steadyFrames > 0 ? (double)_steadyBytes / _steadyFrames : 0;
-            double micros = _steadyFrames > 0 ? steadySeconds * 1e6 / _steadyFrames : 0;
-            double loadMs = _loads > 0 ? Stopwatch.GetElapsedTime(0, _loadTicks).TotalMilliseconds / _loads : 0;
-            string whole = _wholeFrameCount > 0
-                ? FormattableString.Invariant($" windowFrameMs={_wholeFrames.Elapsed.TotalMilliseconds / _wholeFrameCount:F2}")
-                : string.Empty;
-            Console.WriteLine(FormattableString.Invariant($"stats: frames={FramesRun} simulatedFps={fps:F0} microsecondsPerFrame={micros:F1} steadyBytesPerFrame={bytes:F1} allocatingFrames={_allocatingFrames}/{_steadyFrames} sceneLoads={Engine.Scenes.LoadCount} msPerSceneLoad={loadMs:F1}{whole}"));
+            Console.WriteLine(StatsLine());
         }
+    }
+
+    /// <summary>The cost of the run as one line of key=value pairs; a window run adds its start-up and presented frames.</summary>
+    public string StatsLine()
+    {
+        double steadySeconds = Stopwatch.GetElapsedTime(0, _steadyTicks).TotalSeconds;
+        double fps = steadySeconds > 0 ? _steadyFrames / steadySeconds : 0;
+        double bytes = _steadyFrames > 0 ? (double)_steadyBytes / _steadyFrames : 0;
+        double micros = _steadyFrames > 0 ? steadySeconds * 1e6 / _steadyFrames : 0;
+        double loadMs = _loads > 0 ? Stopwatch.GetElapsedTime(0, _loadTicks).TotalMilliseconds / _loads : 0;
+        string line = FormattableString.Invariant($"stats: frames={FramesRun} simulatedFps={fps:F0} microsecondsPerFrame={micros:F1} steadyBytesPerFrame={bytes:F1} allocatingFrames={_allocatingFrames}/{_steadyFrames} sceneLoads={Engine.Scenes.LoadCount} msPerSceneLoad={loadMs:F1}");
+        if (_startupMs is not { } startup || _presentedFrames is not { } window)
+        {
+            return line;
+        }
+
+        return line + FormattableString.Invariant(
+            $" startupMs={startup:F0} windowFrameMs={window.MeanMs:F2} windowFrameP50Ms={window.PercentileMs(50):F2} windowFrameP99Ms={window.PercentileMs(99):F2} windowFrameMaxMs={window.MaxMs:F2}");
     }
 }

@@ -11,13 +11,19 @@ internal static class WindowHost
 {
     public const string Title = "Taut Line";
 
-    public static int Run(HostRun run, string? screenshotPath, bool fixedFrames)
+    /// <param name="load">Makes the game's run: content, engine and all (called on another thread).</param>
+    public static int Run(Func<HostRun> load, string? screenshotPath, bool fixedFrames)
     {
+        // Opening the window takes a while: meanwhile other cores paint the sprites, load the
+        // game, run its first frame and find what that frame's scene draws.
+        SpriteTextures.StartPainting();
+        var loading = Task.Run(() => LoadFirstScene(load));
         RaylibLog.Attach();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(WindowFit.Width, WindowFit.Height, Title);
         if (!Raylib.IsWindowReady())
         {
+            loading.GetAwaiter().GetResult();
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 1;
         }
@@ -25,15 +31,18 @@ internal static class WindowHost
         FitToMonitor();
 
         Raylib.SetExitKey(KeyboardKey.Null);
-        var engine = run.Engine;
         var renderer = new Renderer();
+        renderer.WarmUp();
+        var (run, firstScene) = loading.GetAwaiter().GetResult();
+        using var signals = new QuitSignals(run.RequestQuit);
+        var engine = run.Engine;
         engine.ScreenSize = ScreenSize();
-        run.Start();
+        renderer.Prepare(engine, firstScene);
         int frameRate = run.MeasuresFrames ? 0 : engine.TargetFrameRate;
         Raylib.SetTargetFPS(frameRate);
+        Present(run, renderer);
         while (!run.ShouldStop && !Raylib.WindowShouldClose())
         {
-            run.BeginWholeFrame();
             var size = ScreenSize();
             engine.ScreenSize = size;
             if (!run.ApplyScript(size))
@@ -43,14 +52,19 @@ internal static class WindowHost
 
             // A simulated clock steps by whole frames, so captures repeat whatever the machine's speed.
             run.Step(fixedFrames ? HeadlessHost.FrameTime : Raylib.GetFrameTime());
+            if (run.SceneJustLoaded)
+            {
+                RunLoadedScene(run, size);
+                renderer.Prepare(engine);
+            }
+
             if (!run.MeasuresFrames && engine.TargetFrameRate != frameRate)
             {
                 frameRate = engine.TargetFrameRate;
                 Raylib.SetTargetFPS(frameRate);
             }
 
-            renderer.Draw(engine);
-            run.EndWholeFrame();
+            Present(run, renderer);
         }
 
         if (screenshotPath is not null)
@@ -62,6 +76,42 @@ internal static class WindowHost
         renderer.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>The game's first scene, run up to its first frame on screen, at the size the window opens with.</summary>
+    private static (HostRun Run, SceneAssets Assets) LoadFirstScene(Func<HostRun> load)
+    {
+        var run = load();
+        var size = new Vector2(WindowFit.Width, WindowFit.Height);
+        run.Engine.ScreenSize = size;
+        run.Start();
+        RunLoadedScene(run, size);
+        return (run, SceneAssets.Of(run.Engine, static _ => false));
+    }
+
+    /// <summary>
+    /// A scene just built has not run yet, so its cameras are not placed: it runs its first frame
+    /// before anything is drawn (the player's input went to the step before). The host then
+    /// uploads what it can show, so its first frame on screen is whole and later ones do not
+    /// pause to upload.
+    /// </summary>
+    private static void RunLoadedScene(HostRun run, Vector2 size)
+    {
+        while (run.SceneJustLoaded && !run.QuitAsked)
+        {
+            if (!run.ApplyScript(size))
+            {
+                run.Engine.Input.BeginFrame(size);
+            }
+
+            run.Step(HeadlessHost.FrameTime);
+        }
+    }
+
+    private static void Present(HostRun run, Renderer renderer)
+    {
+        renderer.Draw(run.Engine);
+        run.FramePresented();
     }
 
     /// <summary>The monitor is only known once the window is open: shrink it there if the screen is smaller.</summary>

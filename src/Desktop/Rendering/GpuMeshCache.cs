@@ -6,8 +6,9 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// Uploads engine meshes once (z mirrored for Raylib) and again only when their version changes;
-/// dynamic meshes update their buffers in place. Meshes no longer drawn are released.
-/// Each mesh's bounding sphere is kept beside it for view culling.
+/// dynamic meshes update their buffers in place. A scene's meshes are uploaded, with their
+/// simpler copies, while it loads and kept while it lasts; other meshes no longer drawn are
+/// released. Each mesh's bounding sphere is kept beside it for view culling.
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
@@ -58,6 +59,31 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return entry;
     }
 
+    public bool HasLevels(EngineMesh mesh) => _entries.TryGetValue(mesh, out var entry) && entry.Levels is not null;
+
+    /// <summary>
+    /// Uploads a newly loaded scene's meshes, with the simpler copies made for them, before its
+    /// first frame, so none is uploaded or simplified in play; they are kept until the next scene.
+    /// </summary>
+    public void Prepare(IEnumerable<EngineMesh> meshes, IReadOnlyDictionary<EngineMesh, EngineMesh[]> levels)
+    {
+        foreach (var entry in _entries.Values)
+        {
+            entry.Kept = false;
+        }
+
+        foreach (var mesh in meshes)
+        {
+            var entry = Touch(mesh);
+            entry.Bounds ??= MeshSphere.Of(mesh);
+            entry.Kept = true;
+            if (entry.Levels is null && levels.TryGetValue(mesh, out var made))
+            {
+                entry.Levels = Upload(made);
+            }
+        }
+    }
+
     /// <summary>Frees meshes not drawn for a while (scene changes leave many behind).</summary>
     public void EndFrame()
     {
@@ -69,7 +95,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         _stale.Clear();
         foreach (var (mesh, entry) in _entries)
         {
-            if (_frame - entry.LastUsed > 120)
+            if (!entry.Kept && _frame - entry.LastUsed > 120)
             {
                 _stale.Add(mesh);
             }
@@ -92,9 +118,10 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         _entries.Clear();
     }
 
-    private static Mesh[] UploadLevels(EngineMesh source)
+    private static Mesh[] UploadLevels(EngineMesh source) => Upload(MeshDetail.Levels(source));
+
+    private static Mesh[] Upload(EngineMesh[] meshes)
     {
-        var meshes = MeshDetail.Levels(source);
         var levels = new Mesh[meshes.Length];
         for (int i = 0; i < levels.Length; i++)
         {
@@ -187,5 +214,6 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         public long LastUsed;
         public MeshSphere? Bounds;
         public Mesh[]? Levels;
+        public bool Kept;
     }
 }

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Platform.Core;
 using Platform.Haptics;
+using Platform.Sprites;
 using Platform.UI;
 using Raylib_cs;
 
@@ -11,13 +13,49 @@ internal sealed class Renderer : IDisposable
     private static readonly Raylib_cs.Color s_Background = new(24, 58, 84, 255);
 
     private readonly FontSet _fonts = new();
+    private readonly SpriteTextures _sprites = new();
     private readonly UiRenderer _ui;
     private readonly SceneRenderer _scene;
 
     public Renderer()
     {
-        _ui = new UiRenderer(_fonts.Font);
-        _scene = new SceneRenderer(_fonts.Font);
+        _ui = new UiRenderer(_fonts.Font, _sprites);
+        _scene = new SceneRenderer(_fonts.Font, _sprites);
+    }
+
+    /// <summary>
+    /// Call when a scene has loaded and run its first frame, before drawing it: everything it can
+    /// show is uploaded now, so its first frames draw without pauses.
+    /// </summary>
+    public void Prepare(Engine engine) => Prepare(engine, SceneAssets.Of(engine, _scene.HasLevels));
+
+    /// <summary>The same with what the scene draws found already (on another thread, before the window opened).</summary>
+    public void Prepare(Engine engine, SceneAssets assets)
+    {
+        UploadSprites();
+        _scene.Prepare(engine, assets);
+    }
+
+    /// <summary>Uploads every sprite the game has (once), so none is uploaded in play.</summary>
+    private void UploadSprites() => _sprites.UploadAll();
+
+    /// <summary>
+    /// Call while waiting for the game to load: uploads the sprites, then draws one of each kind
+    /// of thing into the back buffer, never shown (the next frame clears it), so the graphics
+    /// driver's set-up for each happens now and not in the first frame.
+    /// </summary>
+    public void WarmUp()
+    {
+        UploadSprites();
+        _sprites.TryGet(SpriteLibrary.ButtonRounded, out var sprite, out _);
+        Raylib.BeginDrawing();
+        _scene.WarmUp(sprite);
+        Raylib.DrawRectangleGradientV(0, 0, 8, 8, Raylib_cs.Color.White, Raylib_cs.Color.Black);
+        Raylib.DrawRectangleRounded(new Rectangle(0, 0, 64, 32), 0.5f, 12, Raylib_cs.Color.White);
+        Raylib.DrawCircleSector(new Vector2(16, 16), 8, 0, 180, 48, Raylib_cs.Color.White);
+        Raylib.DrawTexturePro(sprite, new Rectangle(0, 0, 64, 64), new Rectangle(0, 0, 32, 32), Vector2.Zero, 0, Raylib_cs.Color.White);
+        Raylib.DrawTextEx(_fonts.Font, "Taut Line 0123", Vector2.Zero, 40, 0, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
     }
 
     public void Draw(Engine engine)
@@ -57,7 +95,7 @@ internal sealed class Renderer : IDisposable
     public void Dispose()
     {
         _scene.Dispose();
-        _ui.Dispose();
+        _sprites.Dispose();
         _fonts.Dispose();
     }
 }

@@ -26,13 +26,18 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<LineRenderer> _lineRenderers = [];
     private readonly List<WorldLabel> _labels = [];
     private readonly List<WorldIcon> _icons = [];
-    private readonly SpriteTextures _sprites = new();
+    private readonly SpriteTextures _sprites;
     private readonly List<(float Distance, MeshRenderer Renderer)> _blended = [];
     private static readonly Platform.Rendering.Material s_TerrainMaterial = new() { Shininess = 0.05f };
     private readonly Font _font;
+    private readonly List<Platform.Rendering.Mesh> _patches = [];
     private ViewFrustum _view;
 
-    public SceneRenderer(Font font) => _font = font;
+    public SceneRenderer(Font font, SpriteTextures sprites)
+    {
+        _font = font;
+        _sprites = sprites;
+    }
 
     /// <summary>The camera in use this frame, for the overlays drawn after the scene.</summary>
     public Camera3D Camera { get; private set; }
@@ -72,12 +77,50 @@ internal sealed class SceneRenderer : IDisposable
         return true;
     }
 
+    public bool HasLevels(Platform.Rendering.Mesh mesh) => _meshes.HasLevels(mesh);
+
+    /// <summary>Uploads what a newly loaded scene can draw, shown yet or not, before its first frame.</summary>
+    public void Prepare(Engine engine, SceneAssets assets)
+    {
+        engine.FindAll(_renderers);
+        _terrainMeshes.WaterLevel = WaterLevel();
+        _patches.Clear();
+        foreach (var terrain in assets.Terrains)
+        {
+            _patches.AddRange(_terrainMeshes.Get(terrain));
+        }
+
+        _meshes.Prepare(assets.Detailed.Concat(assets.Whole).Concat(_patches), assets.Levels);
+    }
+
+    /// <summary>
+    /// Draws a small cube with each material, a shadow and a billboard in front of a camera, so
+    /// the graphics driver compiles what those draws need now rather than in the first frame.
+    /// </summary>
+    public void WarmUp(Texture2D sprite)
+    {
+        var mesh = Raylib.GenMeshCube(1, 1, 1);
+        var camera = new Camera3D(new Vector3(0, 1, -4), Vector3.Zero, Vector3.UnitY, 60, CameraProjection.Perspective);
+        Raylib.BeginMode3D(camera);
+        _materials.SetFrame(null, camera.Position, 0);
+        _materials.Draw(mesh, Platform.Rendering.Material.Lit(Platform.Core.Color.White), Matrix4x4.Identity);
+        _softDisc.DrawFlat(Vector3.Zero, 1, Raylib_cs.Color.Black);
+        _lines.Draw([Vector3.Zero, Vector3.UnitY, Vector3.One], 0.1f, Raylib_cs.Color.White);
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        _materials.Draw(mesh, Platform.Rendering.Material.Water(Platform.Core.Color.White, Platform.Core.Color.Black), Matrix4x4.Identity);
+        _materials.Draw(mesh, Platform.Rendering.Material.Transparent(Platform.Core.Color.White), Matrix4x4.Identity);
+        Raylib.EndBlendMode();
+        Raylib.DrawBillboard(camera, sprite, Vector3.Zero, 1, Raylib_cs.Color.White);
+        Raylib.DrawBillboard(camera, _softDisc.Texture, Vector3.Zero, 1, Raylib_cs.Color.White);
+        Raylib.EndMode3D();
+        Raylib.UnloadMesh(mesh);
+    }
+
     public void Dispose()
     {
         _meshes.Dispose();
         _materials.Dispose();
         _softDisc.Dispose();
-        _sprites.Dispose();
     }
 
     private EngineCamera? MainCamera(Engine engine)

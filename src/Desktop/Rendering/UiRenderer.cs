@@ -8,11 +8,10 @@ using Image = Platform.UI.Image;
 namespace Desktop.Rendering;
 
 /// <summary>Draws UI graphics and overlay commands with Raylib.</summary>
-internal sealed class UiRenderer(Font font) : IDisposable
+internal sealed class UiRenderer(Font font, SpriteTextures sprites)
 {
     private const float TextSpacing = 0f;
     private readonly List<Graphic> _graphics = [];
-    private readonly SpriteTextures _sprites = new();
     private readonly string[] _oneLine = new string[1];
 
     public void Draw(Canvas canvas)
@@ -56,8 +55,6 @@ internal sealed class UiRenderer(Font font) : IDisposable
         }
     }
 
-    public void Dispose() => _sprites.Dispose();
-
     public void DrawOverlay(OverlayCanvas overlay)
     {
         foreach (var command in overlay.Commands)
@@ -86,7 +83,7 @@ internal sealed class UiRenderer(Font font) : IDisposable
         var size = Vector2.Abs(quad.Size);
         var rect = new Rectangle(quad.Center.X - (size.X / 2), quad.Center.Y - (size.Y / 2), size.X, size.Y);
         var c = ToRaylib(color);
-        if (image.Sprite is { } name && _sprites.TryGet(name, out var texture, out var sprite))
+        if (image.Sprite is { } name && sprites.TryGet(name, out var texture, out var sprite))
         {
             SpriteDrawing.Draw(texture, sprite, image, quad, rect, scale, c);
             return;

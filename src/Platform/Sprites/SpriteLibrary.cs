@@ -3,9 +3,9 @@ using Platform.Diagnostics;
 namespace Platform.Sprites;
 
 /// <summary>
-/// The game's pictures, drawn in code the first time they are asked for and kept. Icons are
-/// 256 pixels across so they stay crisp at any size the UI draws them; the white ones are
-/// meant to be tinted by the image colour.
+/// The game's pictures, drawn in code the first time they are asked for and kept (each once,
+/// even when asked for from several threads at once). Icons are 256 pixels across so they stay
+/// crisp at any size the UI draws them; the white ones are meant to be tinted by the image colour.
 /// </summary>
 public static class SpriteLibrary
 {
@@ -71,7 +71,7 @@ public static class SpriteLibrary
     };
 
     private static readonly object s_Lock = new();
-    private static readonly Dictionary<string, SpriteImage> s_Cache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Lazy<SpriteImage>> s_Cache = new(StringComparer.Ordinal);
     private static readonly HashSet<string> s_Warned = new(StringComparer.Ordinal);
 
     public static IReadOnlyList<string> Names { get; } = [.. s_Recipes.Keys];
@@ -84,26 +84,27 @@ public static class SpriteLibrary
             return null;
         }
 
+        Lazy<SpriteImage>? picture;
         lock (s_Lock)
         {
-            if (s_Cache.TryGetValue(name, out var cached))
+            if (!s_Cache.TryGetValue(name, out picture))
             {
-                return cached;
-            }
-
-            if (!s_Recipes.TryGetValue(name, out var recipe))
-            {
-                if (s_Warned.Add(name))
+                if (!s_Recipes.TryGetValue(name, out var recipe))
                 {
-                    Log.Warning($"No sprite named '{name}'; the image draws without one.");
+                    if (s_Warned.Add(name))
+                    {
+                        Log.Warning($"No sprite named '{name}'; the image draws without one.");
+                    }
+
+                    return null;
                 }
 
-                return null;
+                picture = new Lazy<SpriteImage>(recipe);
+                s_Cache[name] = picture;
             }
-
-            var image = recipe();
-            s_Cache[name] = image;
-            return image;
         }
+
+        // Painted outside the lock, so a loading screen can paint several sprites at once.
+        return picture.Value;
     }
 }

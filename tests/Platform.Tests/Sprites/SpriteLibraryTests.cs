@@ -46,9 +46,17 @@ public class SpriteLibraryTests
     }
 
     [Fact]
-    public void A_sprite_is_drawn_once_and_kept()
+    public void A_sprite_is_drawn_once_and_kept_even_when_asked_for_from_many_threads()
     {
-        Assert.Same(SpriteLibrary.Get(SpriteLibrary.Coin), SpriteLibrary.Get(SpriteLibrary.Coin));
+        var names = SpriteLibrary.Names.SelectMany(n => Enumerable.Repeat(n, 8)).ToArray();
+        var got = new SpriteImage?[names.Length];
+
+        Parallel.For(0, names.Length, i => got[i] = SpriteLibrary.Get(names[i]));
+
+        for (int i = 0; i < names.Length; i++)
+        {
+            Assert.Same(SpriteLibrary.Get(names[i]), got[i]);
+        }
     }
 
     [Fact]

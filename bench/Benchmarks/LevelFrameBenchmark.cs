@@ -27,7 +27,8 @@ public class LevelFrameBenchmark
     public void StartFight()
     {
         var content = GameContent.Load(GameContent.DefaultFolder);
-        var lake = content.Lakes[^1] with { BigFishCount = 3, SmallFishCount = 9, ShoalSize = 30 };
+        // A slow pull keeps the fish out on the line for every measured frame.
+        var lake = content.Lakes[^1] with { BigFishCount = 3, SmallFishCount = 9, ShoalSize = 30, PullingForce = 0.4f };
         var busy = new GameContent { Leveling = content.Leveling, Lakes = [.. content.Lakes.Select(_ => lake)] };
         _engine?.Quit();
         _engine = TautLineGame.CreateEngine(busy, new GameSetup(), PrefsStore.InMemory(), AnalyticsServices.InMemory());
@@ -64,7 +65,7 @@ public class LevelFrameBenchmark
     [IterationCleanup]
     public void CheckStillFighting()
     {
-        if (!_rod.IsStage4)
+        if (!_rod.IsStage4 || _rod.Done)
         {
             throw new InvalidOperationException($"The fight ended within {FightFrames} frames.");
         }

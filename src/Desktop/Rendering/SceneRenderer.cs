@@ -260,9 +260,21 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawIcons(Engine engine)
     {
         engine.FindAll(_icons);
+        DrawIcons(onTop: false);
+
+        // The batch is flushed on each side so the depth test changes for those icons alone.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        DrawIcons(onTop: true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+    }
+
+    private void DrawIcons(bool onTop)
+    {
         foreach (var icon in _icons)
         {
-            if (!_sprites.TryGet(icon.Sprite, out var texture, out _))
+            if (icon.OnTop != onTop || !_sprites.TryGet(icon.Sprite, out var texture, out _))
             {
                 continue;
             }

@@ -15,4 +15,7 @@ public sealed class WorldIcon : Component
     public Color Color { get; set; } = Color.White;
 
     public Vector3 Offset { get; set; }
+
+    /// <summary>Drawn over the whole scene, so nothing in front (a rod, a bank) ever hides it.</summary>
+    public bool OnTop { get; set; }
 }

@@ -85,6 +85,7 @@ public static class LakePopulation
         world.Sprite = sprite;
         world.Size = size;
         world.Color = color;
+        world.OnTop = true;
         UiClips.FishIcon(icon.AddComponent<Animator>());
     }
 }

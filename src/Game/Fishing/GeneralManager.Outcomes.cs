@@ -230,6 +230,13 @@ public partial class GeneralManager
     {
         if (GlobalStateManager.Instance is { } states)
         {
+            // A late outcome (a line that snaps after a forced win) must not end the level twice.
+            if (states.CurrentGameState != GameState.GAME)
+            {
+                Log.Info($"The level has already ended ({states.CurrentGameState}); {state} from play is ignored");
+                return;
+            }
+
             states.ChangeGameState(state);
         }
         else

@@ -1,3 +1,5 @@
+using BaseTemplate;
+using BaseTemplate.Managers;
 using BaseTemplate.UI;
 using Platform.Analytics;
 using Platform.Storage;
@@ -28,6 +30,20 @@ public sealed class LevelLoopTests
         Assert.Contains(events, e => e.Service == "ProgressionAnalytics" && e.Name == "progression"
             && (int)e.Fields["status"]! == (int)ProgressionStatus.Complete && (string?)e.Fields["part2"] == "Level_1");
         Assert.Contains(events, e => e.Name == "Level_Passed" && Equals(e.Fields["Level_Number"], 1));
+    }
+
+    [Fact]
+    public void An_outcome_from_play_after_the_level_ended_is_ignored()
+    {
+        using var game = new HeadlessGame(TapThenWin);
+        game.Run(240);
+
+        game.Engine.FindFirst<GeneralManager>()!.LoseUI();
+        game.Run(5);
+
+        Assert.Equal(GameState.SUCCESS, GlobalStateManager.Instance!.CurrentGameState);
+        Assert.DoesNotContain("Level Ended : Failure", game.Logs.Messages);
+        Assert.Equal(1, game.Prefs.GetInt("LEVEL_ID"));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BaseTemplate.Leveling;
 using BaseTemplate.Managers;
+using BaseTemplate.UI;
 using Platform.Core;
 using Platform.UI;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BaseTemplate.UI;
 using Platform.Core;
 using Platform.Diagnostics;
 using Platform.UI;

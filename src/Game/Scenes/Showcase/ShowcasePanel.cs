@@ -1,4 +1,5 @@
 using System.Numerics;
+using BaseTemplate.UI;
 using Platform.Core;
 using Platform.Sprites;
 using Platform.UI;

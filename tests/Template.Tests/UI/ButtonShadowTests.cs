@@ -1,6 +1,9 @@
 using System.Numerics;
+using BaseTemplate.UI;
 using Platform.Core;
 using Platform.UI;
+
+namespace Template.Tests.UI;
 
 [Collection("Global")]
 public sealed class ButtonShadowTests

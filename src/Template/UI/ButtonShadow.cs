@@ -1,6 +1,8 @@
 using Platform.Core;
 using Platform.UI;
 
+namespace BaseTemplate.UI;
+
 /// <summary>
 /// A button's drop shadow, a sibling drawn before the button's face: drawn only while the face
 /// is, and as faded as it. It checks every frame, because a button hidden while its screen is

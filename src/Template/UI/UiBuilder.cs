@@ -2,6 +2,8 @@ using System.Numerics;
 using Platform.Core;
 using Platform.UI;
 
+namespace BaseTemplate.UI;
+
 /// <summary>Short ways to lay out the game's screens on the 1080 × 1920 canvas (y up).</summary>
 public static class UiBuilder
 {

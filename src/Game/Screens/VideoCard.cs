@@ -44,8 +44,9 @@ public sealed class VideoCard : Component
         float a = Shown;
 
         overlay.FillRect(0, 0, screen.X, screen.Y, Color.Black.WithAlpha(0.6f * a));
-        Box(overlay, centre, (CardSize + new Vector2(12)) * scale, UiBuilder.Accent.WithAlpha(a));
-        Box(overlay, centre, CardSize * scale, UiBuilder.Ink.WithAlpha(a));
+        var card = CardSize * scale;
+        Box(overlay, centre, card, UiBuilder.Ink.WithAlpha(a));
+        Frame(overlay, centre, card, 6 * scale, UiBuilder.Accent.WithAlpha(a));
         CentredText(overlay, centre + (new Vector2(0, -80) * scale), 76 * scale, UiBuilder.Cream.WithAlpha(a), Title, capitals: true);
         CentredText(overlay, centre + (new Vector2(0, 10) * scale), 42 * scale, UiBuilder.Cream.WithAlpha(0.85f * a), Line, capitals: false);
 
@@ -59,11 +60,22 @@ public sealed class VideoCard : Component
     private static void Box(OverlayCanvas overlay, Vector2 centre, Vector2 size, Color color) =>
         overlay.FillRect(centre.X - (size.X / 2f), centre.Y - (size.Y / 2f), size.X, size.Y, color);
 
+    // Four strips, not a box behind the card: while fading in, the card would let it show through.
+    private static void Frame(OverlayCanvas overlay, Vector2 centre, Vector2 size, float width, Color color)
+    {
+        var topLeft = centre - (size / 2f) - new Vector2(width);
+        var outer = size + new Vector2(2 * width);
+        overlay.FillRect(topLeft.X, topLeft.Y, outer.X, width, color);
+        overlay.FillRect(topLeft.X, topLeft.Y + outer.Y - width, outer.X, width, color);
+        overlay.FillRect(topLeft.X, topLeft.Y + width, width, size.Y, color);
+        overlay.FillRect(topLeft.X + outer.X - width, topLeft.Y + width, width, size.Y, color);
+    }
+
     // The overlay draws text from its top left and cannot measure it: the width is estimated
     // from the font's average glyph width.
     private static void CentredText(OverlayCanvas overlay, Vector2 centre, float size, Color color, string text, bool capitals)
     {
-        float width = text.Length * size * (capitals ? 0.62f : 0.47f);
+        float width = text.Length * size * (capitals ? 0.57f : 0.49f);
         overlay.Text(centre.X - (width / 2f), centre.Y - (size / 2f), size, color, text);
     }
 }

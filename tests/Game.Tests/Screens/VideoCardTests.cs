@@ -8,9 +8,9 @@ public sealed class VideoCardTests
     private static IEnumerable<OverlayCommand> Texts(HeadlessGame game) =>
         game.Engine.Overlay.Commands.Where(c => c.Kind == OverlayCommandKind.Text);
 
-    // The bar's fill: the only thin rect in the accent colour.
+    // The bar's fill: the accent rect as high as the bar (the card's frame strips are thinner or taller).
     private static float BarFill(HeadlessGame game) =>
-        game.Engine.Overlay.Commands.Single(c => c.Kind == OverlayCommandKind.Rect && c.Color == UiBuilder.Accent && c.Size.Y < 20).Size.X;
+        game.Engine.Overlay.Commands.Single(c => c.Kind == OverlayCommandKind.Rect && c.Color == UiBuilder.Accent && c.Size.Y is > 10 and < 20).Size.X;
 
     [Fact]
     public void In_a_lake_the_card_shows_until_the_reward_fills_its_bar_then_goes()

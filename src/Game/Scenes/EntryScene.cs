@@ -1,16 +1,20 @@
 using System.Numerics;
+using BaseTemplate.Ads;
 using BaseTemplate.Leveling;
 using BaseTemplate.Managers;
 using BaseTemplate.UI;
 using Platform.Core;
 using Platform.UI;
 
-/// <summary>Build index 0: the remote values, the loader that picks the level's scene, and a loading screen.</summary>
+/// <summary>Build index 0: the remote values, the ads manager, the loader that picks the level's scene, and a loading screen.</summary>
 public static class EntryScene
 {
     public static void Build(Scene scene, GameContent content)
     {
         scene.CreateEntity("Remote").AddComponent<Remote>();
+        var ads = scene.CreateEntity("AdsManager");
+        ads.AddComponent<DemoAdsManager>();
+        ads.AddComponent<VideoCard>();
         var loader = scene.CreateEntity("EntryLoader").AddComponent<EntryLoader>();
         loader.LevelVariable = content.Leveling;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BaseTemplate.Ads;
+using BaseTemplate.UI;
 using Platform.Core;
 
 /// <summary>

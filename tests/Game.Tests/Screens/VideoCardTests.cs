@@ -1,4 +1,5 @@
 using BaseTemplate.Ads;
+using BaseTemplate.UI;
 using Platform.Core;
 
 /// <summary>While a simulated rewarded video plays, a card over the whole game says so and fills its bar.</summary>

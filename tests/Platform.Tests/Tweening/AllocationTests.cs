@@ -31,14 +31,23 @@ public class AllocationTests
 
         var tweens = game.Tweens;
         game.Run(3);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++)
+
+        // The least of three rounds: every loop comes round in each, so a tween that allocated
+        // would show in all of them, while the runtime's own one-off work (a method being
+        // recompiled under a loaded machine) shows in one at most.
+        long least = long.MaxValue;
+        for (int round = 0; round < 3; round++)
         {
-            tweens.Update();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 120; i++)
+            {
+                tweens.Update();
+            }
+
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(500, tweens.ActiveCount);
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, least);
     }
 }

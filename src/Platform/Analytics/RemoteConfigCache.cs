@@ -51,12 +51,11 @@ internal static class RemoteConfigCache
     }
 
     /// <summary>
-    /// Writes through a temporary file renamed over the cache, so any failure leaves the old cache as it
-    /// was. Returns null, or why the write failed. Never throws.
+    /// Replaces the cache durably (a temporary file renamed over it), so any failure leaves the old
+    /// cache as it was. Returns null, or why the write failed. Never throws.
     /// </summary>
     public static string? TrySave(string path, IReadOnlyDictionary<string, string> values)
     {
-        var temporary = path + ".tmp";
         try
         {
             var directory = Path.GetDirectoryName(path);
@@ -65,31 +64,30 @@ internal static class RemoteConfigCache
                 Directory.CreateDirectory(directory);
             }
 
-            // Disposing flushes, so a full disk may only show there; it is inside the try.
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    writer.WriteStartObject();
-                    foreach (var (name, value) in values)
-                    {
-                        writer.WriteString(name, value);
-                    }
-
-                    writer.WriteEndObject();
-                }
-
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, path, overwrite: true);
+            DurableFile.Replace(path, Serialize(values));
             return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            DeleteQuietly(temporary);
             return ex.Message;
         }
+    }
+
+    private static byte[] Serialize(IReadOnlyDictionary<string, string> values)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (var (name, value) in values)
+            {
+                writer.WriteString(name, value);
+            }
+
+            writer.WriteEndObject();
+        }
+
+        return buffer.ToArray();
     }
 
     /// <summary>At most one byte over the limit is read, whatever the file's size claims; null when over it.</summary>
@@ -104,17 +102,5 @@ internal static class RemoteConfigCache
         var buffer = new byte[RemoteConfigFile.MaxBytes + 1];
         var length = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
         return length > RemoteConfigFile.MaxBytes ? null : buffer[..length];
-    }
-
-    private static void DeleteQuietly(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Not ours to clean (a folder, say) or the disk is gone; the next write replaces it.
-        }
     }
 }

@@ -20,8 +20,6 @@ public sealed class Settings
 {
     private const string EnvironmentPrefix = "TAUTLINE_";
 
-    private static readonly UTF8Encoding s_StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-
     private readonly Dictionary<string, string> _fileValues;
     private readonly Func<string, string?> _getEnvironment;
     private readonly HashSet<string> _warnedBools = [];
@@ -118,19 +116,14 @@ public sealed class Settings
 
     private static Dictionary<string, string> ReadFile(string filePath)
     {
-        string text;
+        byte[] bytes;
         try
         {
-            // Reading with an encoding skips a byte order mark, and a strict one refuses bytes that are not UTF-8.
-            text = File.ReadAllText(filePath, s_StrictUtf8);
+            bytes = File.ReadAllBytes(filePath);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             return [];
-        }
-        catch (DecoderFallbackException)
-        {
-            return SetAside(filePath, "is not UTF-8 text");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -141,12 +134,12 @@ public sealed class Settings
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(text);
+            // Its message names the line but never quotes the file, which may hold secrets.
+            document = JsonText.ParseDocument(bytes);
         }
-        catch (JsonException e)
+        catch (FormatException e)
         {
-            // The parser's own message can quote file text, and the file may hold secrets.
-            return SetAside(filePath, $"is not valid JSON (line {e.LineNumber + 1})");
+            return SetAside(filePath, $"is {e.Message}");
         }
 
         using (document)

@@ -3,7 +3,7 @@ using Platform.Diagnostics;
 
 namespace Platform.Tests.Analytics;
 
-/// <summary>Writing the cache after a good fetch: a failed write costs this run's cache only, never the old file.</summary>
+/// <summary>Writing the cache after a good fetch: a failed write (a full or read-only disk) costs this run's cache only, never the old file.</summary>
 [Collection("Global")]
 public sealed class RemoteConfigCacheWriteTests : IDisposable
 {
@@ -14,42 +14,29 @@ public sealed class RemoteConfigCacheWriteTests : IDisposable
 
     private string CachePath => _dir.File("remote-config.json");
 
-    private string TemporaryPath => CachePath + ".tmp";
-
     public void Dispose() => _dir.Dispose();
 
-    public enum Blocker
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_failed_write_warns_once_keeps_the_old_file_and_still_applies_the_values(bool readOnly)
     {
-        /// <summary>Opening the temporary file fails: a folder is in its way.</summary>
-        FolderInTheWay,
-
-        /// <summary>Writes fail once the stream flushes on dispose, as on a full disk.</summary>
-        FullDisk,
-    }
-
-    [Theory]
-    [InlineData(Blocker.FolderInTheWay)]
-    [InlineData(Blocker.FullDisk)]
-    public async Task A_failed_write_warns_once_keeps_the_old_file_and_still_applies_the_values(Blocker blocker)
-    {
-        if (blocker == Blocker.FullDisk && !OperatingSystem.IsLinux())
+        using var disk = SmallDisk.TryMount(256, out var whyNot);
+        Skip.If(disk is null, whyNot);
+        var cachePath = disk.File("remote-config.json");
+        File.WriteAllText(cachePath, CachedJson);
+        if (readOnly)
         {
-            return; // Needs /dev/full.
-        }
-
-        File.WriteAllText(CachePath, CachedJson);
-        if (blocker == Blocker.FolderInTheWay)
-        {
-            Directory.CreateDirectory(TemporaryPath);
+            disk.MakeReadOnly();
         }
         else
         {
-            File.CreateSymbolicLink(TemporaryPath, "/dev/full");
+            disk.Fill();
         }
 
         using var server = new LoopbackHttpServer(LoopbackHttpServer.Json("""{"banned_lvl1": "4,9"}"""));
         using var cap = new LogCapture();
-        using var remote = new RemoteConfigService(CachePath, server.Address, timeout: s_Wait);
+        using var remote = new RemoteConfigService(cachePath, server.Address, timeout: s_Wait);
 
         remote.Start();
         await remote.FetchCompletion.WaitAsync(s_Wait);
@@ -59,14 +46,11 @@ public sealed class RemoteConfigCacheWriteTests : IDisposable
 
         Assert.True(remote.IsReady);
         Assert.Equal("4,9", remote.Values["banned_lvl1"]);
-        Assert.Equal(CachedJson, File.ReadAllText(CachePath));
+        Assert.Equal(CachedJson, File.ReadAllText(cachePath));
         var warning = Assert.Single(cap.Lines);
         Assert.Equal(LogLevel.Warning, warning.Level);
-        Assert.Contains($"{CachePath} could not be written", warning.Message, StringComparison.Ordinal);
-        if (blocker == Blocker.FullDisk)
-        {
-            Assert.False(File.Exists(TemporaryPath), "the temporary file is removed");
-        }
+        Assert.Contains($"{cachePath} could not be written", warning.Message, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFiles(disk.Path, "remote-config.json.tmp*"));
     }
 
     [Theory]

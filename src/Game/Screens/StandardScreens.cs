@@ -16,7 +16,7 @@ public static class StandardScreens
         BuildStart(canvas, palette, scene.BuildIndex);
         var play = BuildPlay(canvas, development);
         var success = BuildSuccess(canvas);
-        BuildFailure(canvas);
+        FailureScreen.Build(canvas);
         return (play, success);
     }
 
@@ -69,15 +69,6 @@ public static class StandardScreens
         view.RewardText = UiBuilder.Label(root, "Reward", "+0", 96, UiBuilder.AccentDark, s_Middle, new Vector2(60, -40), new Vector2(360, 130));
         UiBuilder.Button(root, "ContinueButton", "CONTINUE", s_Middle, new Vector2(0, -330), new Vector2(620, 170), Color.FromBytes(76, 175, 80), view.OnContinueButton);
         return view;
-    }
-
-    private static void BuildFailure(Entity canvas)
-    {
-        var root = ViewRoot(canvas, "FailureView");
-        var view = root.AddComponent<FailureView>();
-        view.m_CanvasGroup = root.GetComponent<CanvasGroup>();
-        Card(root, "LEVEL FAILED", "The fish got away.", Color.FromBytes(239, 83, 80));
-        UiBuilder.Button(root, "RetryButton", "TRY AGAIN", s_Middle, new Vector2(0, -330), new Vector2(620, 170), Color.FromBytes(239, 108, 0), view.OnContinueButton);
     }
 
     private static void Card(Entity root, string title, string subtitle, Color titleColor)

@@ -68,6 +68,7 @@ public static class SpriteLibrary
         [GaugeMarker] = PanelSprites.GaugeMarker,
         [Circle] = BasicSprites.Circle,
         [Glow] = BasicSprites.Glow,
+        [BannerSprites.Ribbon] = BannerSprites.PaintRibbon,
     };
 
     private static readonly object s_Lock = new();

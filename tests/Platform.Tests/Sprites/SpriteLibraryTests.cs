@@ -18,6 +18,7 @@ public class SpriteLibraryTests
             "coin", "star", "star_empty", "lock", "hand", "arrow",
             "emoji_happy", "emoji_sad", "emoji_cool", "emoji_surprised",
             "fish_small", "fish_big", "button_rounded", "gauge_bar", "gauge_fill", "gauge_marker", "circle", "glow",
+            "banner_ribbon",
         ];
 
         Assert.Equal(wanted.Order(), SpriteLibrary.Names.Order());

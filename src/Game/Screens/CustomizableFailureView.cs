@@ -1,0 +1,122 @@
+using BaseTemplate.UI;
+using Platform.Core;
+using Platform.Tweening;
+using Platform.UI;
+
+/// <summary>
+/// The failure screen of a lake: fail words and an emoji, the score, the reward counted into the
+/// coins, then retry (or an offer). Each part fades in on its own delay; a tap skips the fades.
+/// </summary>
+public partial class CustomizableFailureView : FailureView
+{
+    private const float ContinueVisibleAlpha = 0.9f;
+
+    public TextLabel? _levelLabel;
+
+    public string _levelCompletedPrefix = "LEVEL ";
+
+    public string _levelCompletedSufix = " FAILED";
+
+    public bool _showHeaderGroup;
+
+    public CanvasGroup? _HeaderGroup;
+
+    public float _headerGroupDelayBefore = 2f;
+
+    public float _headerGroupApparitionDuration = 0.5f;
+
+    public Image? _failMessageImage;
+
+    public List<FailWord> _failWords = [];
+
+    public Image? _emojiImage;
+
+    public List<string> _emojis = [];
+
+    public CanvasGroup? _continueButtonGroup;
+
+    public float _continueGroupApparitionDuration = 0.5f;
+
+    public Entity? _skipAnimationsCollider;
+
+    public bool _showScoreGroup;
+
+    public CanvasGroup? _scoreGroup;
+
+    public float _scoreGroupDelayBefore = 2f;
+
+    public float _scoreGroupApparitionDuration = 0.5f;
+
+    public List<TextLabel> _scoreTexts = [];
+
+    public TextLabel? _bestScoreText;
+
+    public Entity? _bestScoreStamp;
+
+    public bool _showRewardGroup;
+
+    public CanvasGroup? _RewardGroup;
+
+    public float _RewardGroupDelayBefore = 2f;
+
+    public float _RewardGroupApparitionDuration = 0.5f;
+
+    public TextLabel? _rewardText;
+
+    public CoinsTranslateAnim? _coinsTranslateAnim;
+
+    public bool _showRVGroup;
+
+    public CanvasGroup? _RVGroup;
+
+    public float _RVGroupApparitionDuration = 0.5f;
+
+    public CanvasGroup? _delayedRVGroup;
+
+    public float _delayedRV_Delay = 0.5f;
+
+    public List<Tween> showTweens = [];
+
+    /// <summary>The word drawn on the fail-words banner.</summary>
+    public TextLabel? _failMessageText;
+
+    /// <summary>Why the level was lost, under the headline, and a tip for the next try.</summary>
+    public TextLabel? _causeText;
+
+    public TextLabel? _causeTipText;
+
+    /// <summary>Sets which groups the next <see cref="Show"/> presents.</summary>
+    public void ChangeShowVariables(bool header, bool score, bool reward, bool rv)
+    {
+        _showHeaderGroup = header;
+        _showScoreGroup = score;
+        _showRewardGroup = reward;
+        _showRVGroup = rv;
+    }
+
+    /// <summary>Retries the level once the header is nearly in view; a press before that is ignored.</summary>
+    public override void OnContinueButton()
+    {
+        // Without a header nothing would ever open the gate, so it only applies to a shown header.
+        if (_showHeaderGroup && _HeaderGroup is { } header && header.Alpha <= ContinueVisibleAlpha)
+        {
+            return;
+        }
+
+        // Leaving during the count-up must not keep only the part counted so far.
+        SettleReward();
+        base.OnContinueButton();
+    }
+
+    /// <summary>Skips the fade-ins: every recorded group shows at once.</summary>
+    public void CompleteShowTweens()
+    {
+        DisableSkipCollider();
+        foreach (var tween in showTweens)
+        {
+            tween.Complete();
+        }
+    }
+
+    public void DisableSkipCollider() => _skipAnimationsCollider?.SetActive(false);
+}

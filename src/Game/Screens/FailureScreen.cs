@@ -83,7 +83,7 @@ public static class FailureScreen
         view._scoreTexts = [UiBuilder.Label(group.Entity, "Score", "0", 92, Color.White, s_Middle, new Vector2(0, -130), new Vector2(520, 130), outline: true)];
         view._bestScoreText = UiBuilder.Label(group.Entity, "BestScore", "BEST SCORE: 0", 46, UiBuilder.Cream, s_Middle, new Vector2(0, -240), new Vector2(700, 70), outline: true);
 
-        var stamp = UiBuilder.Box(group.Entity, "BestStamp", s_Middle, new Vector2(300, -80), new Vector2(240, 86), UiBuilder.Accent, 43);
+        var stamp = UiBuilder.Box(group.Entity, "BestStamp", s_Middle, new Vector2(300, -110), new Vector2(240, 86), UiBuilder.Accent, 43);
         stamp.Transform.LocalRotation = EulerAngles.ToQuaternion(0f, 0f, -12f);
         UiBuilder.Label(stamp.Entity, "BestStampText", "NEW BEST!", 42, UiBuilder.Ink, s_Middle, Vector2.Zero, new Vector2(230, 80));
         view._bestScoreStamp = stamp.Entity;

@@ -8,7 +8,7 @@ public static class LossCause
     // A loss forced from outside play (the developer key) has no cause to tell.
     public const string Neutral = "No catch this time.";
 
-    public const string NeutralTip = "Keep the gauge in the green to land the big one.";
+    public const string NeutralTip = "Keep the gauge in the green.";
 
     /// <summary>The cause and a tip for the next try, from the lake's fishing controller.</summary>
     public static (string Cause, string Tip) Of(GeneralManager? rod) =>

@@ -13,12 +13,25 @@ public static class ItemPictures
     public const int Size = 256;
 
     private static readonly Color s_Shadow = new(0f, 0f, 0f, 0.22f);
+    private static readonly object s_Lock = new();
+    private static readonly Dictionary<string, (string Category, ItemLook Look)> s_Registered = new(StringComparer.Ordinal);
 
-    /// <summary>Registers the item's picture with the sprite library; gives its sprite name.</summary>
+    /// <summary>
+    /// Registers the item's picture with the sprite library; gives its sprite name. The same item
+    /// loaded again keeps the picture already painted.
+    /// </summary>
     public static string Register(string label, string category, ItemLook look)
     {
         string name = SpriteName(label);
-        SpriteLibrary.Register(name, () => Paint(category, look));
+        lock (s_Lock)
+        {
+            if (!s_Registered.TryGetValue(name, out var was) || was != (category, look))
+            {
+                SpriteLibrary.Register(name, () => Paint(category, look));
+                s_Registered[name] = (category, look);
+            }
+        }
+
         return name;
     }
 

@@ -28,6 +28,22 @@ public sealed class ItemPictureTests
         Assert.True(new FileInfo(sheet).Length > 0);
     }
 
+    [Fact]
+    public void An_item_loaded_again_keeps_its_picture_and_one_with_a_new_look_is_painted_anew()
+    {
+        string label = "rod_" + Guid.NewGuid().ToString("N");
+        var look = new ItemLook("carbon", Platform.Core.Color.Black, Platform.Core.Color.White, Platform.Core.Color.Red, ItemLook.Gloss);
+        string name = ItemPictures.Register(label, ItemCatalog.Rods, look);
+        var first = SpriteLibrary.Get(name);
+
+        Assert.Same(first, SpriteLibrary.Get(ItemPictures.Register(label, ItemCatalog.Rods, look)));
+
+        var recoloured = SpriteLibrary.Get(ItemPictures.Register(label, ItemCatalog.Rods, look with { Main = Platform.Core.Color.Blue }));
+        Assert.NotSame(first, recoloured);
+        Assert.True(Difference(first!, recoloured!) > 0.001);
+        Assert.Single(SpriteLibrary.Names, n => n == name);
+    }
+
     private static int Visible(SpriteImage p)
     {
         int n = 0;

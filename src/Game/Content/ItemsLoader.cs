@@ -48,12 +48,6 @@ public static class ItemsLoader
             Log.Error($"Items '{fileName}' is not valid JSON ({ex.Message}); there are no items.");
             return ItemCatalog.Empty;
         }
-        catch (ArgumentException)
-        {
-            // Half a surrogate pair: text that was never read from a UTF-8 file.
-            Log.Error($"Items '{fileName}' is not valid text; there are no items.");
-            return ItemCatalog.Empty;
-        }
 
         var entries = new List<ItemEntry>();
         var labels = new HashSet<string>(StringComparer.Ordinal);

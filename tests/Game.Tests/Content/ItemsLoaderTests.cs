@@ -85,6 +85,7 @@ public sealed class ItemsLoaderTests : IDisposable
     [Theory]
     [InlineData("[1, null, [2]]", "item 1 is not a JSON object", 3)]
     [InlineData("[{}]", "item 1, field 'label' is missing", 1)]
+    [InlineData("[{\"label\": \"\ud800\"}]", "item 1", 1)]
     public void Items_that_are_not_items_are_each_left_out(string json, string message, int errors)
     {
         using var log = new LogCapture();

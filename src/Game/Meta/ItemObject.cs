@@ -14,6 +14,9 @@ public sealed class ItemObject
     /// <summary>Unique; part of the item's stored keys and of its analytics events.</summary>
     public string label = string.Empty;
 
+    /// <summary>The item's name as players read it.</summary>
+    public string displayName = string.Empty;
+
     public string itemType = string.Empty;
 
     /// <summary>The shop tab; part of the category's selection key.</summary>

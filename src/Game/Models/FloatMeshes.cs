@@ -19,13 +19,18 @@ internal static class FloatMeshes
     public static Mesh Float()
     {
         var b = new MeshBuilder();
+        Classic(b, s_Red, s_White, s_Band, s_Tip);
+        return b.Build("Float");
+    }
 
+    /// <summary>The round float in any colours: <paramref name="top"/> above the band, <paramref name="bottom"/> below.</summary>
+    public static void Classic(MeshBuilder b, Color top, Color bottom, Color band, Color tip)
+    {
         // Slightly taller than wide, like a bought bobber, and painted by height on its unit sphere.
         b.Ellipsoid(new Vector3(0f, 0.02f, 0f), new Vector3(Radius, Radius * 1.15f, Radius), 18, 12, p =>
-            p.Y > 0.02f ? s_Red : p.Y > -0.22f ? s_Band : s_White);
-        b.Capsule(new Vector3(0f, Radius, 0f), new Vector3(0f, Radius + 0.2f, 0f), 0.022f, s_Red, 8, 2);
-        b.Ellipsoid(new Vector3(0f, Radius + 0.22f, 0f), new Vector3(0.04f), 10, 6, _ => s_Tip);
-        b.Capsule(new Vector3(0f, -Radius * 1.1f, 0f), new Vector3(0f, -Radius * 1.5f, 0f), 0.015f, s_White, 6, 1);
-        return b.Build("Float");
+            p.Y > 0.02f ? top : p.Y > -0.22f ? band : bottom);
+        b.Capsule(new Vector3(0f, Radius, 0f), new Vector3(0f, Radius + 0.2f, 0f), 0.022f, top, 8, 2);
+        b.Ellipsoid(new Vector3(0f, Radius + 0.22f, 0f), new Vector3(0.04f), 10, 6, _ => tip);
+        b.Capsule(new Vector3(0f, -Radius * 1.1f, 0f), new Vector3(0f, -Radius * 1.5f, 0f), 0.015f, bottom, 6, 1);
     }
 }

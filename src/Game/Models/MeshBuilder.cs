@@ -172,6 +172,26 @@ internal sealed class MeshBuilder
             (Place(-Vector3.UnitY), color(-Vector3.UnitY)));
     }
 
+    /// <summary>
+    /// A surface turned about the y axis through <paramref name="centre"/>: rings of (height, radius)
+    /// from the bottom up, closed by a pole in the middle of the first and of the last ring.
+    /// </summary>
+    public void Lathe(Vector3 centre, IReadOnlyList<(float Y, float R)> rings, int segments, Func<int, int, Color> color)
+    {
+        // z = −sin turns the rings so that, advancing up, the faces point out.
+        Surface(
+            rings.Count,
+            segments,
+            (i, j) =>
+            {
+                float theta = 2f * MathF.PI * j / segments;
+                return centre + new Vector3(MathF.Cos(theta) * rings[i].R, rings[i].Y, -MathF.Sin(theta) * rings[i].R);
+            },
+            color,
+            (centre + new Vector3(0f, rings[0].Y, 0f), color(0, 0)),
+            (centre + new Vector3(0f, rings[^1].Y, 0f), color(rings.Count - 1, 0)));
+    }
+
     /// <summary>A round tube with rounded ends from <paramref name="a"/> to <paramref name="b"/>.</summary>
     public void Capsule(Vector3 a, Vector3 b, float radius, Color color, int segments = 10, int capRings = 3)
     {

@@ -19,6 +19,9 @@ public static class LevelScene
         var leveling = scene.CreateEntity("LevelingManager").AddComponent<DemoLevelingManager>();
         leveling.m_LevelingVariables = content.Leveling;
         scene.CreateEntity("UIManager").AddComponent<UIManager>();
+        var inventory = scene.CreateEntity("InventoryManager").AddComponent<InventoryManager>();
+        inventory.galleryObjects = [.. content.Items.Gallery];
+        inventory.winscreenUnlockableObjects = [.. content.Items.GaugeUnlocks];
 
         var (playRoot, success) = StandardScreens.Build(scene, LakePalette.For(lake) with { Name = tuning.Name }, setup.Development);
         var top = UiBuilder.Canvas(scene, "TopCanvas", sortOrder: 5);

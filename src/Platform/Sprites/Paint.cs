@@ -4,9 +4,9 @@ using Platform.Core;
 namespace Platform.Sprites;
 
 /// <summary>The colour of a shape at a point, in sprite pixels with y up.</summary>
-internal delegate Color Paint(Vector2 p);
+public delegate Color Paint(Vector2 p);
 
-internal static class Paints
+public static class Paints
 {
     public static Paint Solid(Color color) => _ => color;
 

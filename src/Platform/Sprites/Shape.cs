@@ -6,10 +6,10 @@ namespace Platform.Sprites;
 /// A signed distance in pixels from a point to a shape's edge: negative inside, positive outside.
 /// Points are in sprite pixels with y up from the bottom left.
 /// </summary>
-internal delegate float Shape(Vector2 p);
+public delegate float Shape(Vector2 p);
 
 /// <summary>Signed-distance shapes and the ways to combine them.</summary>
-internal static class Shapes
+public static class Shapes
 {
     public static Shape Circle(Vector2 center, float radius) => p => Vector2.Distance(p, center) - radius;
 

@@ -6,6 +6,7 @@ namespace Platform.Sprites;
 /// The game's pictures, drawn in code the first time they are asked for and kept (each once,
 /// even when asked for from several threads at once). Icons are 256 pixels across so they stay
 /// crisp at any size the UI draws them; the white ones are meant to be tinted by the image colour.
+/// A game adds its own pictures with <see cref="Register"/>, before the scenes that show them load.
 /// </summary>
 public static class SpriteLibrary
 {
@@ -48,7 +49,7 @@ public static class SpriteLibrary
     /// <summary>White radial glow fading to nothing at the edge.</summary>
     public const string Glow = "glow";
 
-    private static readonly Dictionary<string, Func<SpriteImage>> s_Recipes = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, Func<SpriteImage>> s_BuiltIn = new(StringComparer.Ordinal)
     {
         [Coin] = IconSprites.Coin,
         [Star] = IconSprites.FilledStar,
@@ -72,10 +73,43 @@ public static class SpriteLibrary
     };
 
     private static readonly object s_Lock = new();
+    private static readonly Dictionary<string, Func<SpriteImage>> s_Recipes = new(s_BuiltIn, StringComparer.Ordinal);
     private static readonly Dictionary<string, Lazy<SpriteImage>> s_Cache = new(StringComparer.Ordinal);
     private static readonly HashSet<string> s_Warned = new(StringComparer.Ordinal);
 
-    public static IReadOnlyList<string> Names { get; } = [.. s_Recipes.Keys];
+    /// <summary>Every picture's name, the library's own first, then the registered ones in order.</summary>
+    public static IReadOnlyList<string> Names
+    {
+        get
+        {
+            lock (s_Lock)
+            {
+                return [.. s_Recipes.Keys];
+            }
+        }
+    }
+
+    /// <summary>
+    /// Adds a picture the game paints, painted when first asked for. Registering a name again
+    /// replaces its recipe and forgets the picture painted from the old one. The library's own
+    /// names cannot be replaced.
+    /// </summary>
+    public static void Register(string name, Func<SpriteImage> recipe)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(recipe);
+        if (s_BuiltIn.ContainsKey(name))
+        {
+            throw new ArgumentException($"'{name}' is one of the library's own pictures.", nameof(name));
+        }
+
+        lock (s_Lock)
+        {
+            s_Recipes[name] = recipe;
+            s_Cache.Remove(name);
+            s_Warned.Remove(name);
+        }
+    }
 
     /// <summary>The picture of that name; an unknown name logs a warning the first time and gives none.</summary>
     public static SpriteImage? Get(string? name)

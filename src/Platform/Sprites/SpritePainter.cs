@@ -7,7 +7,7 @@ namespace Platform.Sprites;
 /// Paints shapes back to front into a sprite. Edges are anti-aliased from the signed distance:
 /// a pixel is covered by the part of it inside the edge.
 /// </summary>
-internal sealed class SpritePainter
+public sealed class SpritePainter
 {
     private const int BleedPasses = 4;
 

@@ -1,11 +1,11 @@
 using CsCheck;
 using Platform.Diagnostics;
 
-/// <summary>The content loaded at start: shipped, it loads without a word; damaged or gone, the game still gets every lake and its leveling.</summary>
+/// <summary>The content loaded at start: shipped, it loads without a word; damaged or gone, the game still gets every lake, its leveling and a list of items.</summary>
 [Collection("Global")]
 public sealed class GameContentTests : IDisposable
 {
-    private static readonly string[] s_Files = ["lakes.json", "leveling.json"];
+    private static readonly string[] s_Files = ["lakes.json", "leveling.json", "items.json"];
 
     private readonly TempFolder _dir = new();
 
@@ -21,6 +21,7 @@ public sealed class GameContentTests : IDisposable
         Assert.Empty(log.Lines);
         Assert.Equal(TautLineGame.LevelSceneCount, content.Lakes.Count);
         Assert.NotEmpty(content.Leveling.PlayerColors);
+        Assert.Equal(12, content.Items.Gallery.Count);
     }
 
     [Fact]
@@ -29,12 +30,13 @@ public sealed class GameContentTests : IDisposable
         var shipped = s_Files.Select(f => File.ReadAllBytes(Path.Combine(GameContent.DefaultFolder, f))).ToArray();
         var file = (byte[] good) => Gen.Frequency((4, Damage.Of(good).Select(b => (byte[]?)b)), (1, Gen.Const((byte[]?)null)));
 
-        Gen.Select(file(shipped[0]), file(shipped[1])).Sample((lakes, leveling) =>
+        Gen.Select(file(shipped[0]), file(shipped[1]), file(shipped[2])).Sample((lakes, leveling, items) =>
         {
             var folder = Path.Combine(_dir.Path, Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(folder);
             Write(Path.Combine(folder, s_Files[0]), lakes);
             Write(Path.Combine(folder, s_Files[1]), leveling);
+            Write(Path.Combine(folder, s_Files[2]), items);
             using var log = new LogCapture();
 
             var content = GameContent.Load(folder);
@@ -43,6 +45,7 @@ public sealed class GameContentTests : IDisposable
             Assert.All(content.Lakes, Assert.NotNull);
             Assert.NotNull(content.Leveling);
             Assert.True(content.Leveling.TargetFrameRate > 0);
+            Assert.NotNull(content.Items);
             Assert.All(log.Lines, l => Assert.Contains(s_Files, f => l.Message.Contains(Path.Combine(folder, f), StringComparison.Ordinal)));
         }, iter: 200, threads: 1);
     }

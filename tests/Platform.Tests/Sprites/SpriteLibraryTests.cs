@@ -76,6 +76,20 @@ public class SpriteLibraryTests
     }
 
     [Theory]
+    [InlineData("coin")]
+    [InlineData("glow")]
+    [InlineData("")]
+    public void A_game_cannot_register_over_the_library_s_own_pictures(string name)
+    {
+        var coin = SpriteLibrary.Get(SpriteLibrary.Coin);
+
+        Assert.ThrowsAny<ArgumentException>(() => SpriteLibrary.Register(name, BasicSprites.Circle));
+
+        Assert.Same(coin, SpriteLibrary.Get(SpriteLibrary.Coin));
+        Assert.DoesNotContain(string.Empty, SpriteLibrary.Names);
+    }
+
+    [Theory]
     [MemberData(nameof(NineSlices))]
     public void A_nine_slice_stretches_sideways_without_a_seam(string name)
     {

@@ -5,7 +5,8 @@ using Platform.Rendering;
 
 /// <summary>
 /// Every generated model on one lake, for looking at them: a camera tour shows one group per
-/// 100 frames (fish, fish from the front, the rig, the rod, the shore, the sky, the markers).
+/// 100 frames (fish, fish from the front, the rig, the rod, the shore, the sky, the markers, the
+/// shop's items together and then by category).
 /// </summary>
 public static class ModelsPreviewScene
 {
@@ -30,6 +31,34 @@ public static class ModelsPreviewScene
         BuildRig(scene, shots);
         BuildShore(scene, shots);
         BuildMarkers(scene, shots);
+        BuildItems(scene, shots);
+    }
+
+    /// <summary>The shop's items as the shipped file has them: a column per category, in grid order.</summary>
+    private static void BuildItems(Scene scene, List<(Vector3, Vector3)> shots)
+    {
+        var origin = new Vector3(30f, 0f, -20f);
+        var items = ItemsLoader.Load(Path.Combine(GameContent.DefaultFolder, "items.json")).Gallery;
+        var categories = items.Select(i => i.galleryCategory).Distinct().ToList();
+        int rows = 0;
+        for (int column = 0; column < categories.Count; column++)
+        {
+            var inColumn = items.Where(i => i.galleryCategory == categories[column]).ToList();
+            rows = Math.Max(rows, inColumn.Count);
+            for (int row = 0; row < inColumn.Count; row++)
+            {
+                var copy = scene.Engine.Instantiate(inColumn[row].mesh!);
+                copy.Transform.Position = origin + new Vector3((column - ((categories.Count - 1) / 2f)) * 1.2f, 1.2f + ((inColumn.Count - 1 - row) * 1.2f), 0f);
+            }
+        }
+
+        var middle = origin + new Vector3(0f, 1.2f + ((rows - 1) * 0.6f), 0f);
+        shots.Add((middle + new Vector3(0f, 0.3f, -7.6f), middle));
+        for (int column = 0; column < categories.Count; column++)
+        {
+            var centre = middle + new Vector3((column - ((categories.Count - 1) / 2f)) * 1.2f, 0f, 0f);
+            shots.Add((centre + new Vector3(0f, 0.2f, -5.4f), centre));
+        }
     }
 
     private static void BuildMarkers(Scene scene, List<(Vector3, Vector3)> shots)

@@ -82,6 +82,9 @@ internal static class WindowHost
     private static (HostRun Run, SceneAssets Assets) LoadFirstScene(Func<HostRun> load)
     {
         var run = load();
+
+        // Loading the content registers the game's own pictures: paint those too, off this thread.
+        SpriteTextures.StartPainting();
         var size = new Vector2(WindowFit.Width, WindowFit.Height);
         run.Engine.ScreenSize = size;
         run.Start();

@@ -92,12 +92,35 @@ internal sealed class SceneAssets
                     break;
             }
 
-            foreach (var field in EntityFields(component.GetType()))
+            FollowHeld(component);
+        }
+    }
+
+    // Templates sit in a component's fields directly, or in an array of records that hold them
+    // (the items a shop shows, each with its model).
+    private void FollowHeld(object holder)
+    {
+        foreach (var field in EntityFields(holder.GetType()))
+        {
+            switch (field.GetValue(holder))
             {
-                if (field.GetValue(component) is Entity { IsDestroyed: false } held && !_seen.Contains(held))
-                {
+                case Entity { IsDestroyed: false } held when !_seen.Contains(held):
                     _toVisit.Push(held);
-                }
+                    break;
+                case Array records:
+                    foreach (var record in records)
+                    {
+                        if (record is Entity { IsDestroyed: false } e && !_seen.Contains(e))
+                        {
+                            _toVisit.Push(e);
+                        }
+                        else if (record is not null and not Component && record.GetType().IsClass)
+                        {
+                            FollowHeld(record);
+                        }
+                    }
+
+                    break;
             }
         }
     }
@@ -105,12 +128,18 @@ internal sealed class SceneAssets
     private static FieldInfo[] EntityFields(Type type) => s_EntityFields.GetOrAdd(type, static type =>
     {
         var found = new List<FieldInfo>();
-        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+        for (var t = type; t is not null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
         {
             found.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                .Where(f => f.FieldType == typeof(Entity)));
+                .Where(f => f.FieldType == typeof(Entity) || (f.FieldType.IsArray && HoldsTemplates(f.FieldType.GetElementType()!))));
         }
 
         return [.. found];
     });
+
+    // Arrays of entities, or of plain records (not components: those are visited on their own)
+    // that have an entity field.
+    private static bool HoldsTemplates(Type element) =>
+        element == typeof(Entity) || (element.IsClass && !typeof(Component).IsAssignableFrom(element) && element != typeof(string)
+            && element.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Any(f => f.FieldType == typeof(Entity)));
 }

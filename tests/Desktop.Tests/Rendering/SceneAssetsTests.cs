@@ -16,6 +16,9 @@ public class SceneAssetsTests
         var glass = Grid("Glass", 2);
         var kept = Grid("Kept", 12);
         var water = Grid("Water", 12);
+        var onShelf = Grid("OnShelf", 12);
+        var shelved = Entity.CreateTemplate("Lure");
+        Draw(shelved, onShelf);
         var template = Entity.CreateTemplate("Fish");
         Draw(template, kept);
         Draw(template.CreateChild("Splash"), water, Material.Water(Color.White, Color.Black));
@@ -28,23 +31,35 @@ public class SceneAssetsTests
             Draw(scene.CreateEntity("Window"), glass, Material.Transparent(Color.White));
             scene.CreateEntity("Spawner").AddComponent<Spawner>().Prefab = template;
             scene.CreateEntity("Bed").AddComponent<EngineTerrain>();
+            scene.CreateEntity("Shop").AddComponent<Shelf>().Items = [new ShelfItem(), new ShelfItem { Model = shelved }];
         })]);
         engine.Start();
 
         var assets = SceneAssets.Of(engine, mesh => mesh == hidden);
 
-        Assert.Equal(new[] { shown, hidden, kept }.ToHashSet(), assets.Detailed);
+        Assert.Equal(new[] { shown, hidden, kept, onShelf }.ToHashSet(), assets.Detailed);
         Assert.Equal(new[] { glass, water }.ToHashSet(), assets.Whole);
         Assert.Single(assets.Terrains);
 
         // Simpler copies are made once per mesh big enough to need them.
-        Assert.Equal(new[] { shown, kept }.ToHashSet(), assets.Levels.Keys.ToHashSet());
+        Assert.Equal(new[] { shown, kept, onShelf }.ToHashSet(), assets.Levels.Keys.ToHashSet());
         Assert.All(assets.Levels.Values, levels => Assert.Equal(MeshDetail.Steps.Length, levels.Length));
     }
 
     private sealed class Spawner : Component
     {
         public Entity? Prefab;
+    }
+
+    // Items a shop keeps, each with the model it shows.
+    private sealed class Shelf : Component
+    {
+        public ShelfItem[] Items = [];
+    }
+
+    private sealed class ShelfItem
+    {
+        public Entity? Model;
     }
 
     private static void Draw(Entity entity, Mesh mesh, Material? material = null)

@@ -43,7 +43,7 @@ public static partial class SuccessScreen
         unlock.rvGroup = rv;
         var video = UiBuilder.Button(rv, UnlockVideoButtonName, string.Empty, s_Middle, new Vector2(0, -270), new Vector2(560, 170), s_Go, unlock.RV_ButtonClicked);
         PlayIcon(video.Entity);
-        unlock.buttonText = UiBuilder.Label(video.Entity, "UnlockCaption", "+ 20%", 72, Color.White, s_Middle, new Vector2(20, 0), new Vector2(440, 120), outline: true);
+        unlock.buttonText = UiBuilder.Label(video.Entity, "UnlockCaption", "+ 20%", 72, Color.White, s_Middle, new Vector2(30, 0), new Vector2(400, 120), outline: true);
 
         view._delayedRVGroup_panel2 = Group(rv, "NoThanksGroup", new Vector2(0, -450), new Vector2(440, 130));
         view._delayedRVGroup_panel2.Alpha = 0f;

@@ -35,7 +35,6 @@ public static partial class SuccessScreen
         wheel.regRewardText = PrizeCaption(plain.Entity, "NO THANKS");
         var video = UiBuilder.Button(entity, WheelVideoButtonName, string.Empty, s_Middle, new Vector2(215, -200), new Vector2(400, 170), s_Go, () => wheel.ButtonClicked(true));
         wheel.rvRewardText = PrizeCaption(video.Entity, "WATCH VIDEO");
-        PlayIcon(video.Entity);
 
         view._regularCoinsTranslateAnim = CoinFlight(entity, "PlainCoins", new Vector2(-215, -200));
         view._rvCoinsTranslateAnim = CoinFlight(entity, "VideoCoins", new Vector2(215, -200));
@@ -44,17 +43,21 @@ public static partial class SuccessScreen
 
     /// <summary>
     /// Radial fills start at the top and run clockwise, so the sectors are stacked from the widest
-    /// fill down; the lower half is covered by the card. The outer sectors reach the horizon.
+    /// fill down, inside a mask that cuts the circle at its centre line. The outer sectors reach the horizon.
     /// </summary>
     private static void Dial(Entity wheel, int[] multipliers)
     {
-        Sector(wheel, "Rim", 1f, UiBuilder.Ink, DialRadius + 12f);
-        Sector(wheel, "Sector2", 1f, s_SectorColours[1], DialRadius);
-        Sector(wheel, "Sector1", 324f / 360f, s_SectorColours[0], DialRadius);
-        Sector(wheel, "Sector4", 90f / 360f, s_SectorColours[3], DialRadius);
-        Sector(wheel, "Sector3", 68f / 360f, s_SectorColours[2], DialRadius);
-        Sector(wheel, "Sector2Right", 24f / 360f, s_SectorColours[1], DialRadius);
-        UiBuilder.Box(wheel, "DialCover", s_Middle, s_DialCentre - new Vector2(0, (DialRadius / 2f) + 10f), new Vector2((2f * DialRadius) + 40f, DialRadius + 20f), UiBuilder.Cream);
+        float height = DialRadius + 14f;
+        var half = wheel.CreateChild("Dial");
+        UiBuilder.Place(half, s_Middle, s_DialCentre + new Vector2(0, height / 2f), new Vector2((2f * DialRadius) + 30f, height));
+        half.AddComponent<RectMask>();
+        var centre = new Vector2(0, -height / 2f);
+        Sector(half, "Rim", 1f, UiBuilder.Ink, DialRadius + 12f, centre);
+        Sector(half, "Sector2", 1f, s_SectorColours[1], DialRadius, centre);
+        Sector(half, "Sector1", 324f / 360f, s_SectorColours[0], DialRadius, centre);
+        Sector(half, "Sector4", 90f / 360f, s_SectorColours[3], DialRadius, centre);
+        Sector(half, "Sector3", 68f / 360f, s_SectorColours[2], DialRadius, centre);
+        Sector(half, "Sector2Right", 24f / 360f, s_SectorColours[1], DialRadius, centre);
 
         foreach (float border in new[] { 36f, -24f, -68f })
         {
@@ -72,9 +75,9 @@ public static partial class SuccessScreen
         }
     }
 
-    private static void Sector(Entity wheel, string name, float fill, Color colour, float radius)
+    private static void Sector(Entity dial, string name, float fill, Color colour, float radius, Vector2 centre)
     {
-        var image = UiBuilder.Box(wheel, name, s_Middle, s_DialCentre, new Vector2(2f * radius), colour);
+        var image = UiBuilder.Box(dial, name, s_Middle, centre, new Vector2(2f * radius), colour);
         image.FillMethod = FillMethod.Radial360;
         image.FillAmount = fill;
     }
@@ -116,7 +119,7 @@ public static partial class SuccessScreen
 
     private static void PlayIcon(Entity face)
     {
-        var icon = UiBuilder.Box(face, "PlayIcon", new Vector2(0f, 1f), new Vector2(18, -18), new Vector2(72, 72), Color.White);
+        var icon = UiBuilder.Box(face, "PlayIcon", new Vector2(0f, 0.5f), new Vector2(70, 0), new Vector2(80, 80), Color.White);
         icon.Sprite = SpriteLibrary.Arrow;
     }
 }

@@ -126,11 +126,11 @@ public static partial class SuccessScreen
         var regular = UiBuilder.Stretch(g, "RegularReward");
         view._regularRewardGroup = regular;
         UiBuilder.Label(regular, "RewardTitle", "YOUR REWARD", 56, UiBuilder.Ink, s_Middle, new Vector2(0, 150), new Vector2(800, 80));
-        var coin = UiBuilder.Box(regular, "RewardCoin", s_Middle, new Vector2(-150, 0), new Vector2(160, 160), Color.White);
+        var coin = UiBuilder.Box(regular, "RewardCoin", s_Middle, new Vector2(-140, 0), new Vector2(160, 160), Color.White);
         coin.Sprite = SpriteLibrary.Coin;
-        view._rewardText = UiBuilder.Label(regular, "Reward", "0", 140, UiBuilder.AccentDark, s_Middle, new Vector2(90, 0), new Vector2(360, 170));
+        view._rewardText = UiBuilder.Label(regular, "Reward", "0", 140, UiBuilder.AccentDark, s_Middle, new Vector2(130, 0), new Vector2(360, 170));
         view._rewardText.Alignment = TextAlignment.MiddleLeft;
-        view._coinsTranslateAnim = CoinFlight(regular, "RewardCoins", new Vector2(-150, 0));
+        view._coinsTranslateAnim = CoinFlight(regular, "RewardCoins", new Vector2(-140, 0));
 
         view._fortuneWheel = BuildWheel(view, g, tuning);
     }

@@ -23,9 +23,12 @@ public sealed class AutoplayPlayer(AutoplayStyle style, int? levelLimit, Action<
     private readonly NoviceTiming? _novice = style == AutoplayStyle.Novice ? new NoviceTiming(seed) : null;
     private GameState _lastState = GameState.MAIN_MENU;
     private float _levelStartedAt;
+    private float _levelEndedAt;
     private float _baitSince = -1f;
     private float _firstFishAt = -1f;
     private int _levelEnds;
+    private int _wins;
+    private bool _watchedVideo;
     private bool _reported;
     private bool _fightHolding;
     private int _cooldown;
@@ -87,11 +90,18 @@ public sealed class AutoplayPlayer(AutoplayStyle style, int? levelLimit, Action<
 
     private void OnStateChanged(Engine engine, GameState state)
     {
+        if (state is GameState.SUCCESS or GameState.FAILURE)
+        {
+            // The level's time ends here; its report waits for the screen's payout.
+            _levelEndedAt = engine.Clock.Time;
+        }
+
         if (state == GameState.GAME)
         {
             _levelStartedAt = engine.Clock.Time;
             _firstFishAt = -1f;
             _reported = false;
+            _watchedVideo = false;
             _cooldown = TapSpacingFrames;
         }
     }
@@ -268,22 +278,17 @@ public sealed class AutoplayPlayer(AutoplayStyle style, int? levelLimit, Action<
 
     private void FinishLevel(Engine engine, InputState input, GameManager manager, bool won)
     {
+        var success = won ? engine.FindFirst<CustomizableSuccesView>() : null;
         if (!_reported)
         {
-            _reported = true;
-            _levelEnds++;
-            var rod = engine.FindFirst<GeneralManager>();
-            int weight = won ? engine.Prefs.GetInt("Weight", 0) : 0;
-            report(new LevelEndReport(
-                manager.CurrentLevel + (won ? 0 : 1),
-                won,
-                engine.Clock.Time - _levelStartedAt,
-                (rod?.SmallFishCoins ?? 0) / 5,
-                weight,
-                won ? manager.Reward : 0,
-                manager.Currency,
-                _firstFishAt < 0f ? null : _firstFishAt));
-            _cooldown = 30;
+            // A won level is reported once its coins are paid, which the screen does as it is played.
+            if (success is { RewardPaid: false })
+            {
+                PlayRewardPanel(engine, input);
+                return;
+            }
+
+            Report(engine, manager, won, success);
             return;
         }
 
@@ -293,14 +298,80 @@ public sealed class AutoplayPlayer(AutoplayStyle style, int? levelLimit, Action<
             return;
         }
 
-        string next = won ? "ContinueButton" : "RetryButton";
-        if (_novice is null || _novice.TapsButton(next, engine.Clock.Time))
+        string next = won ? SuccessScreen.ContinueButtonName : "RetryButton";
+        TapWhenShown(engine, input, next, won ? typeof(SuccessView) : typeof(FailureView));
+    }
+
+    /// <summary>The first panel: the wheel's video on every second win, its plain reward otherwise, or continue.</summary>
+    private void PlayRewardPanel(Engine engine, InputState input)
+    {
+        if (FindShownButton(engine, SuccessScreen.WheelVideoButtonName, typeof(SuccessView)) is null)
         {
-            TapButtonNamed(engine, input, next, requireView: won ? typeof(SuccessView) : typeof(FailureView));
+            TapWhenShown(engine, input, SuccessScreen.ContinueButtonName, typeof(SuccessView));
+            return;
+        }
+
+        bool video = (_wins + 1) % 2 == 0;
+        string choice = video ? SuccessScreen.WheelVideoButtonName : SuccessScreen.NoThanksButtonName;
+        if (TapWhenShown(engine, input, choice, typeof(SuccessView)) && video)
+        {
+            _watchedVideo = true;
         }
     }
 
-    private void TapButtonNamed(Engine engine, InputState input, string name, Type? requireView = null)
+    private void Report(Engine engine, GameManager manager, bool won, CustomizableSuccesView? success)
+    {
+        _reported = true;
+        _levelEnds++;
+        _wins += won ? 1 : 0;
+        var rod = engine.FindFirst<GeneralManager>();
+        int weight = won ? engine.Prefs.GetInt("Weight", 0) : 0;
+        report(new LevelEndReport(
+            manager.CurrentLevel + (won ? 0 : 1),
+            won,
+            _levelEndedAt - _levelStartedAt,
+            (rod?.SmallFishCoins ?? 0) / 5,
+            weight,
+            success?.PaidCoins ?? 0,
+            manager.Currency,
+            _firstFishAt < 0f ? null : _firstFishAt,
+            _watchedVideo,
+            success?.PaidMultiplier ?? 1));
+        _cooldown = 30;
+    }
+
+    /// <summary>Taps a button once it is fully shown (and, for a new player, after a moment); true when tapped.</summary>
+    private bool TapWhenShown(Engine engine, InputState input, string name, Type view)
+    {
+        if (_cooldown > 0 || FindShownButton(engine, name, view) is not { } button)
+        {
+            return false;
+        }
+
+        if (_novice is not null && !_novice.TapsButton(name, engine.Clock.Time))
+        {
+            return false;
+        }
+
+        Tap(input, button.Entity.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        return true;
+    }
+
+    private Button? FindShownButton(Engine engine, string name, Type view)
+    {
+        engine.FindAll(_buttons);
+        foreach (var button in _buttons)
+        {
+            if (button.Name == name && button.IsInteractable && button.GetComponent<Image>() is { EffectiveAlpha: > 0.99f } && UnderView(button.Entity, view))
+            {
+                return button;
+            }
+        }
+
+        return null;
+    }
+
+    private void TapButtonNamed(Engine engine, InputState input, string name)
     {
         if (_cooldown > 0)
         {
@@ -311,11 +382,6 @@ public sealed class AutoplayPlayer(AutoplayStyle style, int? levelLimit, Action<
         foreach (var button in _buttons)
         {
             if (button.Name != name || !button.IsInteractable)
-            {
-                continue;
-            }
-
-            if (requireView is not null && !UnderView(button.Entity, requireView))
             {
                 continue;
             }

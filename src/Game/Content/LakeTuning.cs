@@ -58,5 +58,24 @@ public sealed record LakeTuning
     public float Gravity { get; init; } = 30f;
     public float DelayBeforeThrow { get; init; } = 0.35f;
 
+    // The success screen.
+    public bool ShowScoreGroup { get; init; }
+    public bool ShowMessageGroup { get; init; } = true;
+
+    /// <summary>The reward is the fortune wheel instead of the plain counted reward.</summary>
+    public bool ShowFortuneWheel { get; init; }
+
+    /// <summary>After the reward, a second panel with the item unlock gauge.</summary>
+    public bool ShowSecondPanel { get; init; } = true;
+
+    /// <summary>The wheel's four sectors, from its left end to its right end.</summary>
+    public int[] WheelMultipliers { get; init; } = [2, 3, 4, 5];
+
+    /// <summary>Seconds of one swing of the wheel's arrow from one end to the other.</summary>
+    public float WheelSwingSeconds { get; init; } = 1.1f;
+
+    /// <summary>The praise on the success screen, one picked by level.</summary>
+    public string[] NiceWords { get; init; } = ["GREAT CATCH!", "SUPERB!", "WELL DONE!"];
+
     public Vector2 Range(float[] pair) => pair.Length == 2 ? new Vector2(pair[0], pair[1]) : Vector2.Zero;
 }

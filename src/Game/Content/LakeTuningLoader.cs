@@ -19,6 +19,9 @@ public static class LakeTuningLoader
         Converters = { new FiniteFloatConverter() },
     };
 
+    // Longer praise does not fit its banner.
+    private const int MaxNiceWordLength = 16;
+
     private static readonly UTF8Encoding s_StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public static IReadOnlyList<LakeTuning> Load(string path, int lakeCount)
@@ -119,6 +122,9 @@ public static class LakeTuningLoader
         if (t.Gravity <= 0) return nameof(t.Gravity);
         if (t.FiringAngle is <= 0 or >= 90) return nameof(t.FiringAngle);
         if (t.ShoalSize < 0 || t.ShoalSize > 200) return nameof(t.ShoalSize);
+        if (t.WheelMultipliers.Length != 4 || t.WheelMultipliers.Any(m => m is < 1 or > 100)) return nameof(t.WheelMultipliers);
+        if (t.WheelSwingSeconds is < 0.2f or > 10f) return nameof(t.WheelSwingSeconds);
+        if (t.NiceWords.Length is 0 or > 20 || t.NiceWords.Any(w => string.IsNullOrWhiteSpace(w) || w.Length > MaxNiceWordLength)) return nameof(t.NiceWords);
         foreach (var (name, value) in Colours(t))
         {
             if (!IsHexColour(value)) return name;

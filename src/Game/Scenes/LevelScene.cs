@@ -23,14 +23,14 @@ public static class LevelScene
         inventory.galleryObjects = [.. content.Items.Gallery];
         inventory.winscreenUnlockableObjects = [.. content.Items.GaugeUnlocks];
 
-        var (playRoot, success) = StandardScreens.Build(scene, LakePalette.For(lake) with { Name = tuning.Name }, setup.Development);
+        var (playRoot, success) = StandardScreens.Build(scene, LakePalette.For(lake) with { Name = tuning.Name }, tuning, setup.Development);
         var top = UiBuilder.Canvas(scene, "TopCanvas", sortOrder: 5);
         var counter = BuildCoinCounter(top);
         var coins = new CoinsTranslateAnim();
         var hud = FishingHud.Build(playRoot, coins);
         var rig = LakeRig.Build(scene, tuning, hud.SweepHint);
         WireCoins(coins, hud.Coins, counter);
-        success.Coins = SuccessCoins(success, counter);
+        SuccessScreen.AimCoins(success, counter);
         Wire(rig.Rod, hud);
         hud.CatchPanel.GetComponent<CustomUI>()!.FishHolder = rig.Rod.FishHolder;
         Teach(playRoot, hud, rig);
@@ -118,13 +118,5 @@ public static class LevelScene
         coins._coinImage = coin.Entity;
         coins._endPos = counterIcon;
         coins._endTargetPos = marker.GetComponent<RectTransform>();
-    }
-
-    private static CoinsTranslateAnim SuccessCoins(LakeSuccessView success, RectTransform counterIcon)
-    {
-        var host = UiBuilder.Stretch(success.Entity, "SuccessCoins");
-        var coins = host.AddComponent<CoinsTranslateAnim>();
-        WireCoins(coins, host, counterIcon);
-        return coins;
     }
 }

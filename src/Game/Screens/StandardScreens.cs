@@ -7,15 +7,14 @@ using Platform.UI;
 public static class StandardScreens
 {
     private static readonly Vector2 s_Top = new(0.5f, 1f);
-    private static readonly Vector2 s_Middle = new(0.5f, 0.5f);
 
     /// <summary>Builds the four screens; returns the play screen's root for the in-level interface.</summary>
-    public static (Entity PlayRoot, LakeSuccessView Success) Build(Scene scene, LakePalette palette, bool development)
+    public static (Entity PlayRoot, CustomizableSuccesView Success) Build(Scene scene, LakePalette palette, LakeTuning tuning, bool development)
     {
         var canvas = UiBuilder.Canvas(scene, "ScreensCanvas");
         BuildStart(canvas, palette, scene.BuildIndex);
         var play = BuildPlay(canvas, development);
-        var success = BuildSuccess(canvas);
+        var success = SuccessScreen.Build(canvas, tuning);
         FailureScreen.Build(canvas);
         return (play, success);
     }
@@ -55,28 +54,6 @@ public static class StandardScreens
         }
 
         return root;
-    }
-
-    private static LakeSuccessView BuildSuccess(Entity canvas)
-    {
-        var root = ViewRoot(canvas, "SuccessView");
-        var view = root.AddComponent<LakeSuccessView>();
-        view.m_CanvasGroup = root.GetComponent<CanvasGroup>();
-        Card(root, "BIG CATCH!", string.Empty, UiBuilder.Accent);
-        view.CatchText = UiBuilder.Label(root, "Catch", string.Empty, 56, UiBuilder.Ink, s_Middle, new Vector2(0, 100), new Vector2(860, 90));
-        var coin = UiBuilder.Box(root, "RewardCoin", s_Middle, new Vector2(-120, -40), new Vector2(120, 120), Color.White);
-        coin.Sprite = Platform.Sprites.SpriteLibrary.Coin;
-        view.RewardText = UiBuilder.Label(root, "Reward", "+0", 96, UiBuilder.AccentDark, s_Middle, new Vector2(60, -40), new Vector2(360, 130));
-        UiBuilder.Button(root, "ContinueButton", "CONTINUE", s_Middle, new Vector2(0, -330), new Vector2(620, 170), Color.FromBytes(76, 175, 80), view.OnContinueButton);
-        return view;
-    }
-
-    private static void Card(Entity root, string title, string subtitle, Color titleColor)
-    {
-        UiBuilder.Panel(root, "Dim", Vector2.Zero, Vector2.One, Color.FromBytes(10, 18, 30, 150));
-        UiBuilder.Box(root, "Card", s_Middle, new Vector2(0, 80), new Vector2(900, 640), UiBuilder.Cream, 60);
-        UiBuilder.Label(root, "Title", title, 92, titleColor, s_Middle, new Vector2(0, 240), new Vector2(860, 140), outline: true);
-        UiBuilder.Label(root, "Subtitle", subtitle, 56, UiBuilder.Ink, s_Middle, new Vector2(0, 80), new Vector2(860, 100));
     }
 
     private static Entity ViewRoot(Entity canvas, string name)

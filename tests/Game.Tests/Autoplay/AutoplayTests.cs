@@ -10,7 +10,7 @@ public sealed class AutoplayTests
     private static readonly Vector2 s_Screen = new(540, 960);
 
     [Fact]
-    public void The_careful_player_wins_all_five_lakes_and_keeps_every_reward()
+    public void The_careful_player_wins_all_five_lakes_keeps_every_reward_and_takes_the_wheel_video_every_second_win()
     {
         var (reports, prefs, _) = Play(AutoplayStyle.Careful, levels: 5, seconds: 400);
 
@@ -20,7 +20,10 @@ public sealed class AutoplayTests
         Assert.Equal(5, prefs.GetInt("LEVEL_ID"));
         Assert.Equal(reports.Sum(r => r.Reward), prefs.GetInt("Currency"));
         Assert.Equal(reports[^1].Coins, prefs.GetInt("Currency"));
-        Assert.All(reports, r => Assert.Equal(r.BigFishWeight + (5 * r.SmallFish), r.Reward));
+        Assert.All(reports, r => Assert.Equal((r.BigFishWeight + (5 * r.SmallFish)) * r.Multiplier, r.Reward));
+        Assert.Equal([false, true, false, true, false], reports.Select(r => r.Video));
+        Assert.All(reports.Where(r => r.Video), r => Assert.InRange(r.Multiplier, 2, 5));
+        Assert.All(reports.Where(r => !r.Video), r => Assert.Equal(1, r.Multiplier));
     }
 
     [Fact]

@@ -26,6 +26,13 @@ public sealed class LakeTuningLoaderTests
     [InlineData("""[{"Name": "A"}, {"ZSpawnArea": [0, 1e39]}]""", "lake 2, field 'ZSpawnArea[1]' is malformed")]
     [InlineData("""[{"Name": "A"}, {"BigFish": "Shark"}]""", "lake 2, field 'BigFish' is out of range")]
     [InlineData("""[{"Name": "A"}, {"BigFish": null}]""", "lake 2, field 'BigFish' is malformed")]
+    [InlineData("""[{"Name": "A"}, {"WheelMultipliers": [2, 3, 4]}]""", "lake 2, field 'WheelMultipliers' is out of range")]
+    [InlineData("""[{"Name": "A"}, {"WheelMultipliers": [2, 0, 4, 5]}]""", "lake 2, field 'WheelMultipliers' is out of range")]
+    [InlineData("""[{"Name": "A"}, {"WheelSwingSeconds": 0}]""", "lake 2, field 'WheelSwingSeconds' is out of range")]
+    [InlineData("""[{"Name": "A"}, {"NiceWords": []}]""", "lake 2, field 'NiceWords' is out of range")]
+    [InlineData("""[{"Name": "A"}, {"NiceWords": ["GOOD", " "]}]""", "lake 2, field 'NiceWords' is out of range")]
+    [InlineData("""[{"Name": "A"}, {"NiceWords": ["GOOD", null]}]""", "lake 2, field 'NiceWords' is out of range")]
+    [InlineData("""[{"Name": "A"}, {"ShowFortuneWheel": "yes"}]""", "lake 2, field 'ShowFortuneWheel' is malformed")]
     [InlineData("""[{"Name": "A"}, null]""", "lake 2 is not a JSON object")]
     [InlineData("""[{"Name": "A"}, [1, 2]]""", "lake 2 is not a JSON object")]
     public void A_bad_lake_is_named_with_its_field_and_falls_back_alone(string json, string message)

@@ -1,0 +1,243 @@
+using Platform.Core;
+using Platform.Diagnostics;
+using Platform.Haptics;
+using Platform.Rendering;
+using Platform.Tweening;
+using Platform.UI;
+
+/// <summary>The timed presentation of the success screen.</summary>
+public sealed partial class CustomizableSuccesView
+{
+    private const float HapticInterval = 0.02f;
+    private const int HapticPulses = 8;
+
+    // Where the win effects burst, in front of the camera.
+    private const float ParticlesDistance = 6f;
+
+    public override void Show(bool _IsInstant)
+    {
+        foreach (var group in new[] { _continueButtonGroup, _messageGroup, _scoreGroup, _RewardGroup, _RVGroup, _delayedRVGroup })
+        {
+            group?.Alpha = 0f;
+        }
+
+        int level = m_GameManager?.CurrentLevel ?? 0;
+        HapticsService.Of(Engine).Play(HapticType.Success);
+        float delay = 0f;
+        CanvasGroup? first = null;
+
+        if (_showScoreGroup)
+        {
+            delay = _scoreGroupDelayBefore;
+            Record(FadeIn(_scoreGroup, _scoreGroupApparitionDuration, delay));
+            first = _scoreGroup;
+        }
+        else
+        {
+            _scoreGroup?.Entity.SetActive(false);
+        }
+
+        if (_showMessageGroup)
+        {
+            delay += _messageGroupDelayBefore;
+            Record(FadeIn(_messageGroup, _messageGroupApparitionDuration, delay));
+            PopNiceWords(delay);
+            _victoryImage?.Enabled = !_showScoreGroup;
+            first ??= _messageGroup;
+        }
+
+        if (_showRewardGroup)
+        {
+            delay += _RewardGroupDelayBefore;
+            Record(FadeIn(_RewardGroup, _RewardGroupApparitionDuration, delay));
+            _fortuneWheel?.Entity.SetActive(_showFortuneWheel);
+            _regularRewardGroup?.SetActive(!_showFortuneWheel);
+            if (_showFortuneWheel)
+            {
+                _fortuneWheel?.Init();
+            }
+            else
+            {
+                StartSequence(PlayRewardAnimationWithDelay(delay));
+            }
+
+            first ??= _RewardGroup;
+        }
+        else
+        {
+            _RewardGroup?.Entity.SetActive(false);
+        }
+
+        ShowOfferOrContinue(delay);
+
+        if (_scoreType == ScoreType.Stars)
+        {
+            _scoreStarsModule?.SetActive(true);
+            _scoreTextModule?.SetActive(false);
+            StartSequence(PlayStarsScoreAnimationWithDelay(_scoreGroupDelayBefore));
+        }
+        else
+        {
+            _scoreStarsModule?.SetActive(false);
+            _scoreTextModule?.SetActive(true);
+            StartSequence(PlayTextScoreAnimationWithDelay(_scoreGroupDelayBefore));
+        }
+
+        base.Show(_IsInstant);
+        if (_playParticles)
+        {
+            Invoke(PlayParticles, _particlesDelay);
+        }
+
+        _levelCompletedLabel?.Text = _levelCompletedPrefix + level + _levelCompletedSufix;
+        _catchText?.Text = $"{Prefs.GetInt("Weight", 0)} kg  ·  {Prefs.GetInt("Length", 0)} m";
+        if (_triggerNiceWordsFromCode)
+        {
+            if (_niceMessageImage is not null)
+            {
+                _niceMessageImage.Sprite = null;
+                _niceMessageImage.Color = Color.White.WithAlpha(0f);
+            }
+        }
+        else
+        {
+            ShowNiceWords();
+        }
+
+        MoveHaloTo(first);
+        _firstPanelGroup?.Entity.SetActive(true);
+        _secondPanelGroup?.Entity.SetActive(false);
+        InvokeRepeating(Haptic, HapticInterval, HapticInterval);
+    }
+
+    /// <summary>Shows the praise picked by level on the nice-words banner.</summary>
+    public void ShowNiceWords()
+    {
+        if (_niceMessageImage is null)
+        {
+            return;
+        }
+
+        if (_niceWords.Count == 0)
+        {
+            Log.Error("The success screen has no nice words to show; the praise is left out.");
+            _niceMessageImage.Entity.SetActive(false);
+            return;
+        }
+
+        int count = _niceWords.Count;
+        int level = m_GameManager?.CurrentLevel ?? 0;
+        var word = _niceWords[((level % count) + count) % count];
+        _niceMessageImage.Sprite = word.Sprite;
+        _niceMessageImage.Color = Color.White;
+        _niceMessageText?.Text = word.Text;
+    }
+
+    private void ShowOfferOrContinue(float delay)
+    {
+        if (_showRVGroup)
+        {
+            delay += _RVGroupDelayBefore;
+            Record(FadeIn(_RVGroup, _RVGroupApparitionDuration, delay)?.OnComplete(DisableSkipCollider));
+            FadeIn(_delayedRVGroup, _RVGroupApparitionDuration, delay + _delayedRV_Delay);
+            return;
+        }
+
+        if (_showRewardGroup && _showFortuneWheel)
+        {
+            // The wheel's buttons are the way out.
+            _continueButtonGroup?.Entity.SetActive(false);
+            DisableSkipCollider();
+        }
+        else
+        {
+            delay += _continueGroupDelayBefore;
+            Record(FadeIn(_continueButtonGroup, _continueGroupApparitionDuration, delay)?.OnComplete(DisableSkipCollider));
+        }
+
+        _RVGroup?.Entity.SetActive(false);
+    }
+
+    private void PopNiceWords(float delay)
+    {
+        if (_niceMessageImage is null)
+        {
+            return;
+        }
+
+        var transform = _niceMessageImage.Transform;
+        float s = transform.LocalScale.X;
+        TweenEngine.Of(Engine).Sequence()
+            .AppendInterval(delay)
+            .Append(transform.TweenScale(Uniform(1.2f * s), 0f))
+            .Append(transform.TweenScale(Uniform(0.95f * s), 0.3f))
+            .Append(transform.TweenScale(Uniform(s), 0.15f));
+    }
+
+    private void Haptic()
+    {
+        if (_hapticCount <= HapticPulses)
+        {
+            _hapticCount++;
+            HapticsService.Of(Engine).Play(HapticType.LightImpact);
+        }
+        else
+        {
+            CancelInvoke(nameof(Haptic));
+            _hapticCount = 0;
+        }
+    }
+
+    /// <summary>The glow goes behind the first group shown; the groups share one parent.</summary>
+    private void MoveHaloTo(CanvasGroup? first)
+    {
+        if (first is null || _haloObject?.GetComponent<RectTransform>() is not { } halo || first.GetComponent<RectTransform>() is not { } target)
+        {
+            return;
+        }
+
+        halo.AnchorMin = target.AnchorMin;
+        halo.AnchorMax = target.AnchorMax;
+        halo.AnchoredPosition = target.AnchoredPosition;
+    }
+
+    private void PlaceInFrontOfCamera()
+    {
+        if (_winParticles.Count == 0 || ViewingCamera() is not { } camera)
+        {
+            return;
+        }
+
+        var root = _winParticles[0].Transform.Parent ?? _winParticles[0].Transform;
+        var eye = camera.Transform;
+        root.Position = eye.Position + (eye.Forward * ParticlesDistance);
+        root.Rotation = eye.Rotation;
+    }
+
+    private Camera? ViewingCamera()
+    {
+        Camera? best = null;
+        foreach (var camera in Engine.FindAll<Camera>())
+        {
+            if (best is null || camera.Depth > best.Depth)
+            {
+                best = camera;
+            }
+        }
+
+        return best;
+    }
+
+    private void Record(Tween? tween)
+    {
+        if (tween is not null)
+        {
+            showTweens.Add(tween);
+        }
+    }
+
+    private static Tweener? FadeIn(CanvasGroup? group, float duration, float delay) =>
+        group?.TweenAlpha(1f, duration).SetDelay(delay);
+
+    private static System.Numerics.Vector3 Uniform(float s) => new(s, s, s);
+}

@@ -21,7 +21,7 @@ public static class GameCommandLine
         };
         var dev = new Option<bool>("--dev")
         {
-            Description = "Development build: developer log lines, the F1/F2 shortcuts and debug overlays.",
+            Description = "Development build: developer log lines, the F1/F2 outcome keys, the F3 game-state panel and debug overlays.",
         };
         var headless = new Option<bool>("--headless")
         {

@@ -40,7 +40,7 @@ public static class LevelScene
         manager.EventlogKey = setup.EventLogKey;
         if (setup.Development)
         {
-            scene.CreateEntity("DevShortcuts").AddComponent<DevShortcuts>();
+            scene.CreateEntity("DevShortcuts").AddComponent<DevShortcuts>().StatePanel = GameStatePanelLayout.Build(scene).Entity;
         }
     }
 

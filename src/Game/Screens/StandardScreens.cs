@@ -50,7 +50,7 @@ public static class StandardScreens
         view.m_CanvasGroup = root.GetComponent<CanvasGroup>();
         if (development)
         {
-            UiBuilder.Label(root, "DevHint", "F1 win  ·  F2 lose", 34, UiBuilder.Cream, new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(900, 50));
+            UiBuilder.Label(root, "DevHint", "F1 win  ·  F2 lose  ·  F3 panel", 34, UiBuilder.Cream, new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(900, 50));
         }
 
         return root;

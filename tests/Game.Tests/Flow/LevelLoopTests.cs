@@ -67,9 +67,9 @@ public sealed class LevelLoopTests
     [Fact]
     public void Continue_after_a_win_opens_the_next_lake_showing_the_next_level()
     {
-        // A tap skips the fade-ins, then continue on the first panel and on the second.
-        using var game = new HeadlessGame(TapThenWin + "3.0 tap 0.5 0.5\n3.5 tap 0.5 0.875\n4.5 tap 0.5 0.67\n");
-        game.Run(330);
+        // A tap skips the fade-ins, then continue on the first panel, then "no thanks" under the unlock gauge.
+        using var game = new HeadlessGame(TapThenWin + "3.0 tap 0.5 0.5\n3.5 tap 0.5 0.875\n5.6 tap 0.5 0.735\n");
+        game.Run(400);
 
         Assert.Equal(2, game.Engine.Scenes.ActiveBuildIndex);
         Assert.Equal("LEVEL : 2", StartCaption(game));

@@ -40,7 +40,10 @@ public sealed class GameStateControlPanel : Component
 
     public void FailScoreRewardRV() => Fail(100, 300, true, true, true, true);
 
-    protected override void Start()
+    protected override void Start() => EnsureInit();
+
+    // A button may be pressed in the frame the panel first shows, before it has started.
+    private void EnsureInit()
     {
         if (!_initialised)
         {
@@ -50,6 +53,7 @@ public sealed class GameStateControlPanel : Component
 
     private void Win(int? score, int? reward, bool message, bool showScore, bool showReward, bool rv, CustomizableSuccesView.ScoreType type)
     {
+        EnsureInit();
         if (!Plant(score, reward))
         {
             return;
@@ -62,6 +66,7 @@ public sealed class GameStateControlPanel : Component
 
     private void Fail(int? score, int? reward, bool header, bool showScore, bool showReward, bool rv)
     {
+        EnsureInit();
         if (!Plant(score, reward))
         {
             return;

@@ -228,8 +228,8 @@ public abstract class GameManagerBase<T> : MonoSingleton<T>
 
     protected virtual void HandleOnGameStateChanged(GameState _GameState)
     {
-        // A level end stores the new level and what the screen pays out in one save, so a crash
-        // just after a win can never keep the level and lose the reward.
+        // A level end stores the new level, its records and anything paid in the same frame in
+        // one save, so a crash can never keep half of them.
         using var saveTogether = Prefs.SaveTogether();
         int n = CurrentLevel + 1;
         var properties = new Dictionary<string, object> { ["Level_Number"] = n };

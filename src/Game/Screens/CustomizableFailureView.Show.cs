@@ -48,6 +48,7 @@ public partial class CustomizableFailureView
             StartSequence(PlayRewardAnimationWithDelay(delay));
         }
 
+        _buttonsLayout?.Arrange(_showScoreGroup, _showRewardGroup);
         ShowOfferOrContinue(delay);
         ShowCause();
         base.Show(_IsInstant);
@@ -56,16 +57,13 @@ public partial class CustomizableFailureView
 
     private void ShowOfferOrContinue(float delay)
     {
-        if (_showRVGroup && _RVGroup is not null)
-        {
-            Record(_RVGroup.TweenAlpha(1f, _RVGroupApparitionDuration).OnComplete(DisableSkipCollider));
-            _delayedRVGroup?.TweenAlpha(1f, _RVGroupApparitionDuration).SetDelay(delay + _delayedRV_Delay);
-            return;
-        }
-
         if (_showRVGroup)
         {
-            Log.Warning("The failure screen has no offer group; it shows the continue button instead");
+            _videoOffer?.Offer((m_GameManager ?? GameManager.Instance)?.Reward ?? 0);
+            _continueButtonGroup?.Entity.SetActive(false);
+            Record(_RVGroup?.TweenAlpha(1f, _RVGroupApparitionDuration).OnComplete(DisableSkipCollider));
+            _delayedRVGroup?.TweenAlpha(1f, _RVGroupApparitionDuration).SetDelay(delay + _delayedRV_Delay).OnComplete(() => _videoOffer?.OnDelayedGroupShown());
+            return;
         }
 
         Record(_continueButtonGroup?.TweenAlpha(1f, _continueGroupApparitionDuration).OnComplete(DisableSkipCollider));

@@ -77,6 +77,12 @@ public partial class CustomizableFailureView : FailureView
 
     public List<Tween> showTweens = [];
 
+    /// <summary>The offer group's video and way out.</summary>
+    public VideoOffer? _videoOffer;
+
+    /// <summary>Keeps the retry or the offer close under the groups shown.</summary>
+    public FailureButtonsLayout? _buttonsLayout;
+
     /// <summary>The word drawn on the fail-words banner.</summary>
     public TextLabel? _failMessageText;
 
@@ -97,8 +103,7 @@ public partial class CustomizableFailureView : FailureView
     /// <summary>Retries the level once the header is nearly in view; a press before that is ignored.</summary>
     public override void OnContinueButton()
     {
-        // Without a header nothing would ever open the gate, so it only applies to a shown header.
-        if (_showHeaderGroup && _HeaderGroup is { } header && header.Alpha <= ContinueVisibleAlpha)
+        if (!CanContinue)
         {
             return;
         }
@@ -107,6 +112,9 @@ public partial class CustomizableFailureView : FailureView
         SettleReward();
         base.OnContinueButton();
     }
+
+    /// <summary>Retries as soon as the header lets it: the offer can be taken before the header shows.</summary>
+    public void RetryWhenReady() => StartSequence(RetryOnceAllowed());
 
     /// <summary>Skips the fade-ins: every recorded group shows at once.</summary>
     public void CompleteShowTweens()
@@ -119,4 +127,13 @@ public partial class CustomizableFailureView : FailureView
     }
 
     public void DisableSkipCollider() => _skipAnimationsCollider?.SetActive(false);
+
+    // Without a header nothing would ever open the gate, so it only applies to a shown header.
+    private bool CanContinue => !_showHeaderGroup || _HeaderGroup is not { } header || header.Alpha > ContinueVisibleAlpha;
+
+    private IEnumerator<Wait> RetryOnceAllowed()
+    {
+        yield return Wait.Until(() => CanContinue);
+        OnContinueButton();
+    }
 }

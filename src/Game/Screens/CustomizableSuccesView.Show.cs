@@ -23,6 +23,7 @@ public sealed partial class CustomizableSuccesView
 
         int level = m_GameManager?.CurrentLevel ?? 0;
         HapticsService.Of(Engine).Play(HapticType.Success);
+        _cardLayout?.Arrange(_showMessageGroup, _showRewardGroup, _showFortuneWheel, _showRVGroup);
         float delay = 0f;
         CanvasGroup? first = null;
 
@@ -91,6 +92,9 @@ public sealed partial class CustomizableSuccesView
 
         _levelCompletedLabel?.Text = _levelCompletedPrefix + level + _levelCompletedSufix;
         _catchText?.Text = $"{Prefs.GetInt("Weight", 0)} kg  ·  {Prefs.GetInt("Length", 0)} m";
+
+        // The score takes the catch line's place.
+        _catchText?.Entity.SetActive(!_showScoreGroup);
         if (_triggerNiceWordsFromCode)
         {
             if (_niceMessageImage is not null)
@@ -138,8 +142,10 @@ public sealed partial class CustomizableSuccesView
         if (_showRVGroup)
         {
             delay += _RVGroupDelayBefore;
+            _videoOffer?.Offer(m_GameManager?.Reward ?? 0);
+            _continueButtonGroup?.Entity.SetActive(false);
             Record(FadeIn(_RVGroup, _RVGroupApparitionDuration, delay)?.OnComplete(DisableSkipCollider));
-            FadeIn(_delayedRVGroup, _RVGroupApparitionDuration, delay + _delayedRV_Delay);
+            FadeIn(_delayedRVGroup, _RVGroupApparitionDuration, delay + _delayedRV_Delay)?.OnComplete(() => _videoOffer?.OnDelayedGroupShown());
             return;
         }
 

@@ -132,6 +132,12 @@ public sealed partial class CustomizableSuccesView : SuccessView
 
     public float _delayedRV_Delay = 0.5f;
 
+    /// <summary>The offer group's video and way out.</summary>
+    public VideoOffer? _videoOffer;
+
+    /// <summary>Fits the card to the groups shown.</summary>
+    public SuccessCardLayout? _cardLayout;
+
     public int _hapticCount;
 
     public List<Tween> showTweens = [];

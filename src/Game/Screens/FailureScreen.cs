@@ -7,7 +7,7 @@ using Platform.UI;
 /// <summary>
 /// The lake's failure screen: a cream card with the fail words on a ribbon, the wiggling emoji,
 /// the headline and why the line was lost, then the retry button. The score and reward groups
-/// are built too, hidden, for the game-state panel to show.
+/// and the video offer are built too, hidden, for the game-state panel to show.
 /// </summary>
 public static class FailureScreen
 {
@@ -22,6 +22,8 @@ public static class FailureScreen
     ];
 
     public static readonly IReadOnlyList<string> Emojis = [SpriteLibrary.EmojiSad, SpriteLibrary.EmojiSurprised];
+
+    private const float ButtonsAt = -600f;
 
     private static readonly Vector2 s_Middle = new(0.5f, 0.5f);
     private static readonly Color s_Pill = Color.FromBytes(24, 38, 56, 170);
@@ -44,7 +46,18 @@ public static class FailureScreen
         BuildReward(root, view);
 
         view._continueButtonGroup = Group(root, "ContinueGroup");
-        UiBuilder.Button(view._continueButtonGroup.Entity, "RetryButton", "TRY AGAIN", s_Middle, new Vector2(0, -600), new Vector2(640, 180), RetryOrange, view.OnContinueButton);
+        UiBuilder.Button(view._continueButtonGroup.Entity, "RetryButton", "TRY AGAIN", s_Middle, new Vector2(0, ButtonsAt), new Vector2(640, 180), RetryOrange, view.OnContinueButton);
+
+        var offer = VideoOfferLayout.Build(root, new Vector2(0, ButtonsAt), new Vector2(0, ButtonsAt - 190), view.RetryWhenReady);
+        view._videoOffer = offer;
+        view._RVGroup = offer.offerGroup;
+        view._delayedRVGroup = offer.delayedGroup;
+        view._buttonsLayout = new FailureButtonsLayout
+        {
+            Retry = view._continueButtonGroup.GetComponent<RectTransform>()!,
+            Offer = offer.offerGroup!.GetComponent<RectTransform>()!,
+            BuiltAt = ButtonsAt,
+        };
         return view;
     }
 

@@ -21,16 +21,17 @@ public static partial class SuccessScreen
         var gauge = UiBuilder.Stretch(p, "Gauge");
         unlock.gauge = gauge;
         UiBuilder.Box(gauge, "Card", s_Middle, s_CardCentre, s_CardSize, UiBuilder.Cream, 60);
-        UiBuilder.Label(gauge, "GaugeTitle", "NEW ITEM", 64, UiBuilder.Ink, s_Middle, new Vector2(0, 350), new Vector2(800, 90));
+        UiBuilder.Label(gauge, "GaugeTitle", "NEW ITEM", 48, UiBuilder.Ink.WithAlpha(0.7f), s_Middle, new Vector2(0, 375), new Vector2(800, 64));
+        unlock.itemName = UiBuilder.Label(gauge, "ItemName", string.Empty, 76, UiBuilder.AccentDark, s_Middle, new Vector2(0, 305), new Vector2(860, 96));
 
-        var fx = UiBuilder.Box(gauge, "UnlockGlow", s_Middle, new Vector2(0, 130), new Vector2(620, 620), UiBuilder.Accent.WithAlpha(0.8f));
+        var fx = UiBuilder.Box(gauge, "UnlockGlow", s_Middle, new Vector2(0, 110), new Vector2(600, 600), UiBuilder.Accent.WithAlpha(0.8f));
         fx.Sprite = SpriteLibrary.Glow;
         unlock.fx = fx.Entity;
         UiBuilder.Label(fx.Entity, "Unlocked", "UNLOCKED!", 72, UiBuilder.Accent, s_Middle, new Vector2(0, -170), new Vector2(600, 100), outline: true);
 
-        unlock.thumbnail_bg = UiBuilder.Box(gauge, "ThumbnailBack", s_Middle, new Vector2(0, 150), new Vector2(320, 320), Color.FromBytes(24, 38, 56, 90));
+        unlock.thumbnail_bg = UiBuilder.Box(gauge, "ThumbnailBack", s_Middle, new Vector2(0, 110), new Vector2(300, 300), Color.FromBytes(24, 38, 56, 90));
         unlock.thumbnail_bg.PreserveAspect = true;
-        unlock.thumbnail_fill = UiBuilder.Box(gauge, "Thumbnail", s_Middle, new Vector2(0, 150), new Vector2(320, 320), Color.White);
+        unlock.thumbnail_fill = UiBuilder.Box(gauge, "Thumbnail", s_Middle, new Vector2(0, 110), new Vector2(300, 300), Color.White);
         unlock.thumbnail_fill.PreserveAspect = true;
         unlock.thumbnail_fill.FillMethod = FillMethod.Vertical;
 
@@ -42,8 +43,8 @@ public static partial class SuccessScreen
         var rv = UiBuilder.Stretch(p, "UnlockVideo");
         unlock.rvGroup = rv;
         var video = UiBuilder.Button(rv, UnlockVideoButtonName, string.Empty, s_Middle, new Vector2(0, -270), new Vector2(560, 170), s_Go, unlock.RV_ButtonClicked);
-        PlayIcon(video.Entity);
-        unlock.buttonText = UiBuilder.Label(video.Entity, "UnlockCaption", "+ 20%", 72, Color.White, s_Middle, new Vector2(30, 0), new Vector2(400, 120), outline: true);
+        VideoOfferLayout.Icon(video.Entity, new Vector2(-185, 0), 120f);
+        unlock.buttonText = UiBuilder.Label(video.Entity, "UnlockCaption", "+ 20%", 72, Color.White, s_Middle, new Vector2(45, 0), new Vector2(400, 120), outline: true);
 
         view._delayedRVGroup_panel2 = Group(rv, "NoThanksGroup", new Vector2(0, -450), new Vector2(440, 130));
         view._delayedRVGroup_panel2.Alpha = 0f;

@@ -116,10 +116,4 @@ public static partial class SuccessScreen
         amount.Alignment = TextAlignment.MiddleLeft;
         return amount;
     }
-
-    private static void PlayIcon(Entity face)
-    {
-        var icon = UiBuilder.Box(face, "PlayIcon", new Vector2(0f, 0.5f), new Vector2(70, 0), new Vector2(80, 80), Color.White);
-        icon.Sprite = SpriteLibrary.Arrow;
-    }
 }

@@ -58,7 +58,7 @@ public static partial class SuccessScreen
         view._victoryImage.Sprite = SpriteLibrary.ButtonRounded;
         view._levelCompletedLabel = UiBuilder.Label(p, "LevelCompleted", "LEVEL 1 COMPLETED", 84, UiBuilder.Cream, s_Top, new Vector2(0, -246), new Vector2(980, 130), outline: true);
         view._catchText = UiBuilder.Label(p, "Catch", string.Empty, 52, UiBuilder.Cream, s_Top, new Vector2(0, -385), new Vector2(900, 80), outline: true);
-        UiBuilder.Box(p, "Card", s_Middle, s_CardCentre, s_CardSize, UiBuilder.Cream, 60);
+        var card = UiBuilder.Box(p, "Card", s_Middle, s_CardCentre, s_CardSize, UiBuilder.Cream, 60);
 
         var halo = UiBuilder.Box(p, "Halo", s_Middle, Vector2.Zero, new Vector2(980, 620), UiBuilder.Accent.WithAlpha(0.55f));
         halo.Sprite = SpriteLibrary.Glow;
@@ -70,6 +70,20 @@ public static partial class SuccessScreen
 
         view._continueButtonGroup = Group(p, "ContinueGroup", new Vector2(0, -720), new Vector2(640, 190));
         UiBuilder.Button(view._continueButtonGroup.Entity, ContinueButtonName, "CONTINUE", s_Middle, Vector2.Zero, new Vector2(620, 170), s_Go, view.OnContinueButton);
+
+        var offer = VideoOfferLayout.Build(p, new Vector2(0, -400), new Vector2(0, -720), view.OnContinueButton);
+        view._videoOffer = offer;
+        view._RVGroup = offer.offerGroup;
+        view._delayedRVGroup = offer.delayedGroup;
+        view._cardLayout = new SuccessCardLayout
+        {
+            Card = card.RectTransform,
+            Message = Rect(view._messageGroup!),
+            Reward = Rect(view._RewardGroup!),
+            Offer = Rect(offer.offerGroup!),
+            OfferWayOut = Rect(offer.delayedGroup!),
+            Continue = Rect(view._continueButtonGroup),
+        };
 
         // Last, so it lies over everything until the fade-ins end or are skipped.
         view._skipAnimationsCollider = UiBuilder.TouchArea(p, "SkipArea", view.CompleteShowTweens).Entity;
@@ -183,6 +197,8 @@ public static partial class SuccessScreen
         view._playParticles = true;
         view._particlesDelay = 0.3f;
     }
+
+    private static RectTransform Rect(CanvasGroup group) => group.GetComponent<RectTransform>()!;
 
     private static CanvasGroup Group(Entity parent, string name)
     {

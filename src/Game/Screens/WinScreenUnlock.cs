@@ -28,6 +28,9 @@ public sealed class WinScreenUnlock : Component
 
     public TextLabel? jaugeText;
 
+    /// <summary>The name of the item being filled.</summary>
+    public TextLabel? itemName;
+
     public TextLabel? buttonText;
 
     public Entity? rvGroup;
@@ -56,6 +59,7 @@ public sealed class WinScreenUnlock : Component
         var (k, item) = current;
         float r = Share(Prefs.GetFloat(RatioKey(k), 0f), fillIncrementPerLevel);
         Prefs.SetFloat(RatioKey(k), r);
+        itemName?.Text = item.displayName.ToUpperInvariant();
         foreach (var image in new[] { thumbnail_bg, thumbnail_fill })
         {
             image?.Sprite = item.thumbnail;

@@ -72,6 +72,22 @@ internal static class IconSprites
         return painter.ToImage();
     }
 
+    /// <summary>A screen with a play mark: what a rewarded video button shows.</summary>
+    public static SpriteImage Video()
+    {
+        var painter = new SpritePainter(Size, Size);
+        var screen = RoundedBox(new Vector2(128, 128), new Vector2(92, 70), 30);
+        var play = Polygon(new(108, 96), new(108, 160), new(162, 128)).Grow(7);
+
+        painter.Soft(screen.Grow(12).Move(new Vector2(0, -6)), 6, s_Shadow);
+        painter.Fill(screen.Grow(12), s_Ink);
+        painter.Fill(screen, Vertical(60, Hex(0xD3DAE6), 196, Color.White));
+        painter.Fill(screen.Subtract(screen.Move(new Vector2(0, -10))), Color.White.WithAlpha(0.8f));
+        painter.Fill(play.Grow(4).Move(new Vector2(0, -4)), Hex(0x8E1C14, 0.6f));
+        painter.Fill(play, Vertical(96, Hex(0xD8281E), 160, Hex(0xFF6A3A)));
+        return painter.ToImage();
+    }
+
     public static SpriteImage Hand()
     {
         var painter = new SpritePainter(Size, Size);

@@ -21,6 +21,9 @@ public static class SpriteLibrary
     /// <summary>White, pointing right; turn it with the element's z rotation.</summary>
     public const string Arrow = "arrow";
 
+    /// <summary>A small screen with a red play mark, for rewarded-video buttons.</summary>
+    public const string Video = "video";
+
     public const string EmojiHappy = "emoji_happy";
     public const string EmojiSad = "emoji_sad";
     public const string EmojiCool = "emoji_cool";
@@ -57,6 +60,7 @@ public static class SpriteLibrary
         [Lock] = IconSprites.Lock,
         [Hand] = IconSprites.Hand,
         [Arrow] = IconSprites.Arrow,
+        [Video] = IconSprites.Video,
         [EmojiHappy] = FaceSprites.Happy,
         [EmojiSad] = FaceSprites.Sad,
         [EmojiCool] = FaceSprites.Cool,

@@ -68,7 +68,7 @@ public sealed class LevelLoopTests
     public void Continue_after_a_win_opens_the_next_lake_showing_the_next_level()
     {
         // A tap skips the fade-ins, then continue on the first panel, then "no thanks" under the unlock gauge.
-        using var game = new HeadlessGame(TapThenWin + "3.0 tap 0.5 0.5\n3.5 tap 0.5 0.875\n5.6 tap 0.5 0.735\n");
+        using var game = new HeadlessGame(TapThenWin + "3.0 tap 0.5 0.5\n3.5 tap 0.5 0.68\n5.6 tap 0.5 0.735\n");
         game.Run(400);
 
         Assert.Equal(2, game.Engine.Scenes.ActiveBuildIndex);

@@ -125,6 +125,45 @@ public sealed class FailureScreenTests
         Assert.Equal(140, game.Prefs.GetInt("Currency", 0));
     }
 
+    // The video ends 0.5 s after its press; the header is nearly in view from about 2.45 s.
+    [Theory]
+    [InlineData(0.7f, true)]
+    [InlineData(7.5f, true)]
+    [InlineData(7.5f, false)]
+    public void The_offer_retries_the_same_level_once_the_header_shows_the_video_adding_the_reward_again(float pressAt, bool video)
+    {
+        var prefs = PrefsStore.InMemory();
+        prefs.SetInt("Currency", 100);
+        using var game = Lost(prefs, v =>
+        {
+            v.ChangeShowVariables(true, false, true, true);
+            GameManager.Instance!.Reward = 40;
+        });
+        var lost = Scene(game);
+        Assert.False(View._continueButtonGroup!.Entity.ActiveSelf);
+        Assert.Equal("+40", View._videoOffer!.bonusText!.Text);
+
+        RunSeconds(game, pressAt);
+        var button = video
+            ? View._RVGroup!.Transform.Find(VideoOfferLayout.VideoButtonName)!
+            : View._delayedRVGroup!.Transform.Find(VideoOfferLayout.NoThanksButtonName)!;
+        button.Entity.GetComponent<Button>()!.Click();
+        button.Entity.GetComponent<Button>()!.Click();
+        if (pressAt < 1f)
+        {
+            RunSeconds(game, 1f);
+            Assert.Equal(140, game.Prefs.GetInt("Currency", 0));
+            Assert.Same(lost, Scene(game));
+        }
+
+        RunSeconds(game, 2f);
+
+        Assert.NotSame(lost, Scene(game));
+        Assert.Equal(lost.BuildIndex, Scene(game).BuildIndex);
+        Assert.Equal(0, game.Prefs.GetInt("LEVEL_ID", 0));
+        Assert.Equal(video ? 180 : 140, game.Prefs.GetInt("Currency", 0));
+    }
+
     [Theory]
     [InlineData(true, false, "fail words")]
     [InlineData(false, true, "emojis")]

@@ -15,7 +15,7 @@ public class SpriteLibraryTests
     {
         string[] wanted =
         [
-            "coin", "star", "star_empty", "lock", "hand", "arrow",
+            "coin", "star", "star_empty", "lock", "hand", "arrow", "video",
             "emoji_happy", "emoji_sad", "emoji_cool", "emoji_surprised",
             "fish_small", "fish_big", "button_rounded", "gauge_bar", "gauge_fill", "gauge_marker", "circle", "glow",
             "banner_ribbon",

@@ -32,10 +32,13 @@ public partial class CurrencyPanel
         }
 
         // A step pointing away from the stored coins (they dropped below the display during a
-        // count-up, or rose above it during a count-down) would never arrive: start over.
-        if (!updating || Math.Sign(amountPerInterval) != Math.Sign(actual - shown))
+        // count-up, or rose above it during a count-down) would never arrive: start over. So does
+        // one too small to get there in a whole catch-up: coins paid in small steps (the failure
+        // screen's count) would otherwise crawl in a coin at a time for many seconds.
+        bool wrongWay = Math.Sign(amountPerInterval) != Math.Sign(actual - shown);
+        bool tooSlow = updating && Math.Abs(actual - shown) > Math.Abs(amountPerInterval) * (animDuration / timeInterval);
+        if (!updating || wrongWay || tooSlow)
         {
-            updating = true;
             amountPerInterval = (int)(timeInterval * (actual - shown) / animDuration);
 
             // A difference too small for one step per interval would truncate to 0 and never end.
@@ -44,7 +47,9 @@ public partial class CurrencyPanel
                 amountPerInterval = Math.Sign(actual - shown);
             }
 
-            elapsedTime = timeInterval;
+            // A catch-up that only changes pace keeps its rhythm.
+            elapsedTime = updating && !wrongWay ? elapsedTime : timeInterval;
+            updating = true;
         }
 
         elapsedTime += Clock.DeltaTime;

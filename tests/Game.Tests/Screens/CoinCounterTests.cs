@@ -47,6 +47,23 @@ public sealed class CoinCounterTests
     }
 
     [Fact]
+    public void Coins_paid_in_small_steps_are_caught_up_in_about_a_second_not_one_coin_at_a_time()
+    {
+        // The failure screen adds 300 coins in 18 steps of about 16, one every 0.05 s.
+        using var counter = new Counter(100, 100);
+        for (int step = 1; step <= 18; step++)
+        {
+            counter.Manager.Currency = 100 + (300 * step / 18);
+            counter.RunUntil(() => false, frames: 5);
+        }
+
+        var changes = counter.RunUntilSettled();
+
+        Assert.Equal(400, counter.Manager.DisplayedCurrency);
+        Assert.InRange(changes[^1].Time, 0f, 1.5f);
+    }
+
+    [Fact]
     public void Coins_dropping_below_the_display_during_a_count_up_still_end_on_the_coins()
     {
         using var counter = new Counter(100, 400);
@@ -112,9 +129,9 @@ public sealed class CoinCounterTests
             return changes;
         }
 
-        public void RunUntil(Func<bool> condition)
+        public void RunUntil(Func<bool> condition, int frames = 1000)
         {
-            for (int i = 0; i < 1000 && !condition(); i++)
+            for (int i = 0; i < frames && !condition(); i++)
             {
                 _engine.Step(Frame);
             }

@@ -78,10 +78,13 @@ public sealed class LevelLoopTests
     [Fact]
     public void Retry_after_a_loss_replays_the_same_lake_and_level()
     {
-        using var game = new HeadlessGame("1.0 tap 0.5 0.5\n2.0 key F2\n3.0 tap 0.5 0.67\n");
-        game.Run(260);
+        // Retry is taken once the screen's header is in view, 2.5 s after the loss.
+        using var game = new HeadlessGame("1.0 tap 0.5 0.5\n2.0 key F2\n5.0 tap 0.5 0.6\n");
+        game.Run(330);
 
         Assert.Contains("Level Ended : Failure", game.Logs.Messages);
+        Assert.Equal(2, game.Logs.Messages.Count(m => m == "Scene loaded: 1 (Lake1)"));
+        Assert.Equal(GameState.MAIN_MENU, GlobalStateManager.Instance!.CurrentGameState);
         Assert.Equal(1, game.Engine.Scenes.ActiveBuildIndex);
         Assert.Equal(0, game.Prefs.GetInt("LEVEL_ID"));
         Assert.Equal("LEVEL : 1", StartCaption(game));

@@ -1,3 +1,5 @@
+using BaseTemplate;
+using BaseTemplate.Managers;
 using Platform.Core;
 using Platform.Tweening;
 
@@ -92,6 +94,15 @@ public sealed partial class CustomizableSuccesView
 
         _delayedRVGroup_panel2?.TweenAlpha(1f, _RVGroupApparitionDuration).SetDelay(_delayedRV_Delay_panel2);
         _winScreenUnlock?.Setup();
+    }
+
+    // Quitting on the screen (Esc, closing the window) still pays what the level won.
+    protected override void OnApplicationQuit()
+    {
+        if (GlobalStateManager.Instance is { CurrentGameState: GameState.SUCCESS })
+        {
+            PayPlainRewardIfUnpaid();
+        }
     }
 
     /// <summary>Leaving before the reward's own payout still pays the plain reward.</summary>

@@ -31,6 +31,23 @@ public sealed class LevelEndSaveTests
     }
 
     [Fact]
+    public void Quitting_on_the_success_screen_before_its_count_still_pays_and_saves_the_reward()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.json");
+        var prefs = PrefsStore.Open(path);
+        var game = new HeadlessGame("1.0 tap 0.5 0.5\n2.0 key F1\n", prefs);
+        game.Run(90);
+        GameManager.Instance!.Reward = 37;
+        game.Run(60);
+        Assert.Equal(0, prefs.GetInt("Currency"));
+
+        game.Dispose();
+
+        Assert.Equal(37, Saved(path, "Currency"));
+    }
+
+    [Fact]
     public void Coins_stop_at_the_largest_amount_instead_of_wrapping()
     {
         using var game = new HeadlessGame("1.0 tap 0.5 0.5\n2.0 key F1\n");

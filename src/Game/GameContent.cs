@@ -11,13 +11,21 @@ public sealed class GameContent
     /// <summary>The cosmetic items; none when their file is broken.</summary>
     public ItemCatalog Items { get; init; } = ItemCatalog.Empty;
 
+    /// <summary>The gallery's levels in play order; none when their file is broken.</summary>
+    public IReadOnlyList<GalleryLevelScriptable> Gallery { get; init; } = [];
+
     /// <summary>The folder next to the game's binaries.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Content");
 
-    public static GameContent Load(string folder) => new()
+    public static GameContent Load(string folder)
     {
-        Leveling = LevelingVariablesLoader.Load(Path.Combine(folder, "leveling.json")),
-        Lakes = LakeTuningLoader.Load(Path.Combine(folder, "lakes.json"), TautLineGame.LevelSceneCount),
-        Items = ItemsLoader.Load(Path.Combine(folder, "items.json")),
-    };
+        var lakes = LakeTuningLoader.Load(Path.Combine(folder, "lakes.json"), TautLineGame.LevelSceneCount);
+        return new()
+        {
+            Leveling = LevelingVariablesLoader.Load(Path.Combine(folder, "leveling.json")),
+            Lakes = lakes,
+            Items = ItemsLoader.Load(Path.Combine(folder, "items.json")),
+            Gallery = GalleryLoader.Load(Path.Combine(folder, "gallery.json"), TautLineGame.LevelSceneCount, lakes),
+        };
+    }
 }

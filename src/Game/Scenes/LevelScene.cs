@@ -36,6 +36,8 @@ public static class LevelScene
         Teach(playRoot, hud, rig);
         LakePopulation.Build(scene, tuning, water, bed);
 
+        GalleryScreen.Build(scene, content.Gallery, setup.Development);
+
         var manager = scene.CreateEntity("GameManager").AddComponent<GameManager>();
         manager.EventlogKey = setup.EventLogKey;
         if (setup.Development)

@@ -205,7 +205,11 @@ public abstract class GameManagerBase<T> : MonoSingleton<T>
     protected virtual void EndLevel(string _Debug)
     {
         m_LevelEnded = CurrentLevel;
-        int p = LaunchedLevel != -1 ? LaunchedLevel : CurrentLevel - 1;
+
+        // Only a win records the launched level: a lost replay of the level the player is on
+        // would otherwise mark it won and open the next tile of the gallery.
+        bool won = m_GSManager?.CurrentGameState == GameState.SUCCESS;
+        int p = LaunchedLevel != -1 && won ? LaunchedLevel : CurrentLevel - 1;
         SetLevelCompleted(p);
         if (!string.IsNullOrEmpty(_Debug))
         {

@@ -6,7 +6,10 @@ public sealed partial class Gallery
         var input = Input;
         if (input.PointerPressed)
         {
+            // A touch that starts on the gallery may swipe: the gallery only starts updating the
+            // frame after the tap that opened it, so waiting for a release would lose the first swipe.
             _touchedPosition = input.PointerPosition;
+            _worldSwitchAllowed = true;
         }
         else if (_worldSwitchAllowed && input.PointerHeld)
         {

@@ -1,11 +1,11 @@
 using CsCheck;
 using Platform.Diagnostics;
 
-/// <summary>The content loaded at start: shipped, it loads without a word; damaged or gone, the game still gets every lake, its leveling and a list of items.</summary>
+/// <summary>The content loaded at start: shipped, it loads without a word; damaged or gone, the game still gets every lake, its leveling, a list of items and the gallery's levels.</summary>
 [Collection("Global")]
 public sealed class GameContentTests : IDisposable
 {
-    private static readonly string[] s_Files = ["lakes.json", "leveling.json", "items.json"];
+    private static readonly string[] s_Files = ["lakes.json", "leveling.json", "items.json", "gallery.json"];
 
     private readonly TempFolder _dir = new();
 
@@ -30,13 +30,14 @@ public sealed class GameContentTests : IDisposable
         var shipped = s_Files.Select(f => File.ReadAllBytes(Path.Combine(GameContent.DefaultFolder, f))).ToArray();
         var file = (byte[] good) => Gen.Frequency((4, Damage.Of(good).Select(b => (byte[]?)b)), (1, Gen.Const((byte[]?)null)));
 
-        Gen.Select(file(shipped[0]), file(shipped[1]), file(shipped[2])).Sample((lakes, leveling, items) =>
+        Gen.Select(file(shipped[0]), file(shipped[1]), file(shipped[2]), file(shipped[3])).Sample((lakes, leveling, items, gallery) =>
         {
             var folder = Path.Combine(_dir.Path, Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(folder);
             Write(Path.Combine(folder, s_Files[0]), lakes);
             Write(Path.Combine(folder, s_Files[1]), leveling);
             Write(Path.Combine(folder, s_Files[2]), items);
+            Write(Path.Combine(folder, s_Files[3]), gallery);
             using var log = new LogCapture();
 
             var content = GameContent.Load(folder);
@@ -46,6 +47,7 @@ public sealed class GameContentTests : IDisposable
             Assert.NotNull(content.Leveling);
             Assert.True(content.Leveling.TargetFrameRate > 0);
             Assert.NotNull(content.Items);
+            Assert.All(content.Gallery, l => Assert.False(string.IsNullOrEmpty(l.theme)));
             Assert.All(log.Lines, l => Assert.Contains(s_Files, f => l.Message.Contains(Path.Combine(folder, f), StringComparison.Ordinal)));
         }, iter: 200, threads: 1);
     }

@@ -175,6 +175,22 @@ public sealed class GameManagerTests
         Assert.Equal(-1, Level.Manager.LaunchedLevel);
     }
 
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(5, 2)]
+    public void A_lost_level_launched_from_the_gallery_is_not_recorded_as_won(int stored, int launched)
+    {
+        var engine = Level.Start(storedLevel: stored);
+        Level.Manager.LaunchedLevel = launched;
+
+        Play(GameState.GAME, GameState.FAILURE);
+
+        Assert.Equal(stored, engine.Prefs.GetInt("LEVEL_ID"));
+        Assert.Equal(0, engine.Prefs.GetInt("LevelCompleted" + launched));
+        Assert.Equal(1, engine.Prefs.GetInt("LevelCompleted" + (stored - 1)));
+        Level.Manager.LaunchedLevel = -1;
+    }
+
     [Fact]
     public void Quitting_reports_the_level_the_player_is_on()
     {

@@ -20,7 +20,7 @@ public sealed class CustomizableMainMenuView : MainMenuView
 
     public bool _storeComingSoon;
 
-    /// <summary>Lets the store's marker show while a locked coin item is affordable.</summary>
+    /// <summary>Lets the store's marker show while a locked item is affordable with the coins.</summary>
     public bool _storeNotif = true;
 
     public Entity? _storeComingSoonObject;
@@ -127,7 +127,8 @@ public sealed class CustomizableMainMenuView : MainMenuView
         int coins = m_GameManager.Currency;
         foreach (var item in inventory.galleryObjects)
         {
-            if (item.buyingType == ItemObject.BuyingType.Currency && item.price <= coins && !inventory.ItemIsUnlocked(item))
+            // Free items are each category's default, given at the first opening: nothing to buy.
+            if (item.buyingType == ItemObject.BuyingType.Currency && item.price > 0 && item.price <= coins && !inventory.ItemIsUnlocked(item))
             {
                 return true;
             }

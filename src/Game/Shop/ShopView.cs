@@ -46,8 +46,6 @@ public sealed partial class ShopView : Component
     /// <summary>The cells of the current opening, in item order.</summary>
     public IReadOnlyList<ShopCell> Cells => _cells;
 
-    public int SelectedTab => _selectedTab;
-
     public void Show()
     {
         ClearGrid();

@@ -12,10 +12,9 @@ internal sealed class ShopGame : IDisposable
     private readonly HeadlessGame _game;
 
     /// <summary>Runs <paramref name="frames"/> first: by default until the side buttons are in.</summary>
-    public ShopGame(int coins = 0, int level = 0, int frames = 160)
+    public ShopGame(int coins = 0, int frames = 160)
     {
         var prefs = PrefsStore.InMemory();
-        prefs.SetInt("LEVEL_ID", level);
         prefs.SetInt("Currency", coins);
         _game = new HeadlessGame(prefs: prefs);
 

@@ -3,6 +3,7 @@ using BaseTemplate.Leveling;
 using BaseTemplate.Managers;
 using BaseTemplate.UI;
 using Platform.Core;
+using Platform.Rendering;
 using Platform.Sprites;
 using Platform.UI;
 
@@ -35,6 +36,7 @@ public static class LevelScene
         hud.CatchPanel.GetComponent<CustomUI>()!.FishHolder = rig.Rod.FishHolder;
         Teach(playRoot, hud, rig);
         LakePopulation.Build(scene, tuning, water, bed);
+        ShopLayout.Build(scene, inventory.galleryObjects, rig.MainCamera.GetComponent<Camera>()!);
 
         GalleryScreen.Build(scene, content.Gallery, setup.Development);
 

@@ -29,7 +29,7 @@ public static class StandardScreens
     private static void BuildStart(Entity canvas, LakePalette palette, int buildIndex)
     {
         var root = ViewRoot(canvas, "MainMenuView");
-        var view = root.AddComponent<MainMenuView>();
+        var view = root.AddComponent<CustomizableMainMenuView>();
         view.m_CanvasGroup = root.GetComponent<CanvasGroup>();
         var play = UiBuilder.TouchArea(root, "PlayArea", view.OnPlayLevel);
         view.m_PlayCollider = play.Entity;
@@ -41,6 +41,7 @@ public static class StandardScreens
         var hint = UiBuilder.Label(root, "TapToPlay", "TAP TO PLAY", 76, Color.White, new Vector2(0.5f, 0f), new Vector2(0, 360), new Vector2(900, 120), outline: true);
         hint.Entity.AddComponent<Pulse>();
         view.m_TapToPlay = hint.Entity;
+        StartScreenButtons.Build(root, view);
     }
 
     private static Entity BuildPlay(Entity canvas, bool development)

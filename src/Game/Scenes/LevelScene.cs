@@ -2,6 +2,7 @@ using System.Numerics;
 using BaseTemplate.Leveling;
 using BaseTemplate.Managers;
 using BaseTemplate.UI;
+using BaseTemplate.Utils;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.Sprites;
@@ -38,7 +39,8 @@ public static class LevelScene
         LakePopulation.Build(scene, tuning, water, bed);
         ShopLayout.Build(scene, inventory.galleryObjects, rig.MainCamera.GetComponent<Camera>()!);
 
-        GalleryScreen.Build(scene, content.Gallery, setup.Development);
+        var gallery = GalleryScreen.Build(scene, content.Gallery, setup.Development);
+        scene.FindInScene<CustomizableMainMenuView>()?._galleryPanel = gallery.Panel;
 
         var manager = scene.CreateEntity("GameManager").AddComponent<GameManager>();
         manager.EventlogKey = setup.EventLogKey;

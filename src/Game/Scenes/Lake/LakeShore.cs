@@ -25,7 +25,7 @@ public static class LakeShore
                 HighlandBanks(scene, random);
                 break;
             case Frost:
-                FrostBanks(scene, random);
+                FrostBanks(scene, random, tuning.Aurora);
                 break;
             default:
                 MeadowBanks(scene.Engine, random);
@@ -78,15 +78,14 @@ public static class LakeShore
         Pads(engine, random, pads, 30);
     }
 
-    /// <summary>Open moor: crags rising behind the far bank, a few wind-bent pines, boulders everywhere, hardly a reed.</summary>
+    /// <summary>Open moor: mountains rising behind the far bank, a few wind-bent pines, boulders everywhere, hardly a reed.</summary>
     private static void HighlandBanks(Scene scene, GameRandom random)
     {
         var engine = scene.Engine;
         ShoreCover.Blanket(scene, "Moor", Color.FromBytes(120, 124, 70), Color.FromBytes(136, 100, 96), 11);
-        Entity[] crags = [ShoreModels.Rock(10), ShoreModels.Rock(11), ShoreModels.Rock(12)];
         Entity[] pines = [ShoreModels.Pine(1), ShoreModels.Pine(2)];
         Entity[] rocks = [ShoreModels.Rock(0), ShoreModels.Rock(1), ShoreModels.Rock(2), ShoreModels.Rock(3)];
-        Crags(engine, random, crags);
+        Peaks(scene, random, Color.FromBytes(104, 112, 98), snowCap: 0.16f);
         for (int i = 0; i < 16; i++)
         {
             Place(engine, pines[random.Range(0, pines.Length)], TreeSpot(random, i < 7), random.Range(1f, 1.8f), random);
@@ -101,15 +100,15 @@ public static class LakeShore
         Reeds(engine, random, [ShoreModels.Reeds(1)], 5, 24f, 7f);
     }
 
-    /// <summary>Deep winter: snow over the ground, on the pines, the rocks and the crags, and ice floes on the water.</summary>
-    private static void FrostBanks(Scene scene, GameRandom random)
+    /// <summary>Deep winter: snow over the ground, on the pines, the rocks and the mountains, and ice floes on the water.</summary>
+    private static void FrostBanks(Scene scene, GameRandom random, bool aurora)
     {
         var engine = scene.Engine;
         ShoreCover.Blanket(scene, "Snow", Color.FromBytes(240, 245, 252), Color.FromBytes(214, 226, 242), 17);
-        Entity[] crags = [ShoreCover.Snowy(ShoreModels.Rock(10)), ShoreCover.Snowy(ShoreModels.Rock(11)), ShoreCover.Snowy(ShoreModels.Rock(12))];
         Entity[] pines = [ShoreCover.Snowy(ShoreModels.Pine(0)), ShoreCover.Snowy(ShoreModels.Pine(1)), ShoreCover.Snowy(ShoreModels.Pine(2))];
         Entity[] rocks = [ShoreCover.Snowy(ShoreModels.Rock(0)), ShoreCover.Snowy(ShoreModels.Rock(2)), ShoreCover.Snowy(ShoreModels.Rock(4))];
-        Crags(engine, random, crags);
+        // Lower under the northern lights, which hang just over them in the view's strip of sky.
+        Peaks(scene, random, Color.FromBytes(128, 142, 162), snowCap: 0.55f, tallest: aurora ? 30f : 52f);
         for (int i = 0; i < 36; i++)
         {
             Place(engine, pines[random.Range(0, pines.Length)], TreeSpot(random, i < 15), random.Range(1.2f, 2.3f), random);
@@ -161,18 +160,32 @@ public static class LakeShore
         }
     }
 
-    /// <summary>Crags of rock, tall and steep, along the skyline behind the far bank.</summary>
-    private static void Crags(Engine engine, GameRandom random, Entity[] crags)
+    /// <summary>Mountains along the skyline behind the far bank, their tops under snow (a cap of that share of their height).</summary>
+    private static void Peaks(Scene scene, GameRandom random, Color rock, float snowCap, float tallest = 52f)
     {
-        for (int i = 0; i < 11; i++)
+        var snow = Color.FromBytes(246, 249, 253);
+        var cone = MeshFactory.Cone(1f, 1f, 7);
+        for (int i = 0; i < 13; i++)
         {
-            var crag = engine.Instantiate(crags[random.Range(0, crags.Length)]);
-            float x = -150f + (300f * i / 10f) + random.Range(-12f, 12f);
-            float z = random.Range(170f, 200f);
-            float size = random.Range(16f, 28f);
-            crag.Transform.Position = new Vector3(x, LakeWorld.BedHeight(x, z) - 3f, z);
-            crag.Transform.LocalScale = new Vector3(size, size * random.Range(1.1f, 1.7f), size);
-            crag.Transform.LocalEulerAngles = new Vector3(0, random.Range(0f, 360f), 0);
+            float x = -170f + (340f * i / 12f) + random.Range(-14f, 14f);
+            float z = random.Range(175f, 215f);
+            float height = random.Range(tallest / 2f, tallest);
+            float radius = height * random.Range(0.85f, 1.25f);
+            var at = new Vector3(x, LakeWorld.BedHeight(x, z) - 4f, z);
+            float turn = random.Range(0f, 360f);
+            var peak = LakeProps.Shape(scene, "Peak", cone, Color.Lerp(rock, Color.Black, random.Range(0f, 0.18f)));
+            peak.Transform.Position = at;
+            peak.Transform.LocalScale = new Vector3(radius, height, radius * random.Range(0.7f, 1f));
+            peak.Transform.LocalEulerAngles = new Vector3(0, turn, 0);
+            if (snowCap <= 0f)
+            {
+                continue;
+            }
+
+            // A little proud of the slope, so the cap never flickers into the rock.
+            var cap = LakeProps.Shape(scene, "SnowCap", cone, snow, peak);
+            cap.Transform.LocalPosition = new Vector3(0, 1f - snowCap, 0);
+            cap.Transform.LocalScale = new Vector3(snowCap * 1.06f, snowCap * 1.01f, snowCap * 1.06f);
         }
     }
 
@@ -187,7 +200,7 @@ public static class LakeShore
 
         if (tuning.Aurora)
         {
-            AuroraSky.Build(scene, tuning.Name.Length);
+            AuroraSky.Build(scene, tuning);
             return;
         }
 

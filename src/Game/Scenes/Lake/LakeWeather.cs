@@ -27,7 +27,7 @@ public static class LakeWeather
                 Banks(scene);
                 break;
             case Rain:
-                Falling(scene, "Rain", tuning.Wind, speed: new FloatRange(16f, 20f), size: new FloatRange(0.045f, 0.07f), Color.FromBytes(206, 218, 236, 150), rate: 650f, count: 900);
+                Falling(scene, "Rain", tuning.Wind, speed: new FloatRange(15f, 19f), size: new FloatRange(0.07f, 0.1f), Color.FromBytes(214, 226, 240, 190), rate: 1300f, count: 1600);
                 break;
             case Snow:
                 Falling(scene, "Snow", tuning.Wind, speed: new FloatRange(1.2f, 1.9f), size: new FloatRange(0.07f, 0.14f), Color.FromBytes(255, 255, 255, 230), rate: 70f, count: 600);

@@ -5,7 +5,7 @@ using Platform.Storage;
 /// <summary>Puts the game together on an engine: the build order of scenes and the services it uses.</summary>
 public static class TautLineGame
 {
-    public const int LevelSceneCount = 5;
+    public const int LevelSceneCount = 12;
 
     public static IReadOnlyList<SceneDefinition> BuildOrder(GameContent content, GameSetup setup)
     {

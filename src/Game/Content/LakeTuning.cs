@@ -5,6 +5,11 @@ public sealed record LakeTuning
 {
     public string Name { get; init; } = "Lake";
 
+    // Place in the level gallery: worlds numbered from 0, themes of consecutive lakes, a bonus lake ending a theme.
+    public int World { get; init; }
+    public string Theme { get; init; } = "Meadow";
+    public bool Bonus { get; init; }
+
     // Look.
     public string SkyTop { get; init; } = "#5A9FE1";
     public string SkyHorizon { get; init; } = "#CDE6F4";
@@ -18,6 +23,23 @@ public sealed record LakeTuning
     public string WaterDeep { get; init; } = "#104670";
     public float WaterAlpha { get; init; } = 0.55f;
     public bool Moon { get; init; }
+
+    /// <summary>A night sky of stars and northern lights instead of clouds.</summary>
+    public bool Aurora { get; init; }
+
+    /// <summary>Day clouds in the sky (none under a night sky).</summary>
+    public int Clouds { get; init; } = 6;
+
+    public float WaveHeight { get; init; } = 0.08f;
+
+    /// <summary>The banks, one of <see cref="LakeShore.Kinds"/>: which trees, plants, rocks and ground cover.</summary>
+    public string Shore { get; init; } = LakeShore.Meadow;
+
+    /// <summary>What falls or drifts in the air, one of <see cref="LakeWeather.Kinds"/>.</summary>
+    public string Weather { get; init; } = LakeWeather.Clear;
+
+    /// <summary>Metres per second across the view, left to right: it drives the clouds and slants the rain and snow.</summary>
+    public float Wind { get; init; }
 
     // Fish.
     /// <summary>The lake's big species, one of <see cref="FishModels.BigSpecies"/>: its name and its skin.</summary>

@@ -22,6 +22,15 @@ public static class LakeTuningLoader
     // Longer praise does not fit its banner.
     private const int MaxNiceWordLength = 16;
 
+    // A longer theme name does not fit the gallery's header; more worlds than this is a typo.
+    private const int MaxThemeLength = 16;
+    private const int MaxWorld = 9;
+
+    // Beyond these the rain and snow blow flat, the water heaves over the jetty, the sky is a sheet.
+    private const float MaxWind = 15f;
+    private const float MaxWaveHeight = 0.4f;
+    private const int MaxClouds = 20;
+
     private static readonly UTF8Encoding s_StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public static IReadOnlyList<LakeTuning> Load(string path, int lakeCount)
@@ -107,6 +116,13 @@ public static class LakeTuningLoader
     /// <summary>The first field whose value cannot work, or none.</summary>
     private static string? Check(LakeTuning t)
     {
+        if (t.World is < 0 or > MaxWorld) return nameof(t.World);
+        if (string.IsNullOrWhiteSpace(t.Theme) || t.Theme.Length > MaxThemeLength) return nameof(t.Theme);
+        if (!LakeShore.Kinds.Contains(t.Shore)) return nameof(t.Shore);
+        if (!LakeWeather.Kinds.Contains(t.Weather)) return nameof(t.Weather);
+        if (t.Wind is < -MaxWind or > MaxWind) return nameof(t.Wind);
+        if (t.WaveHeight is < 0 or > MaxWaveHeight) return nameof(t.WaveHeight);
+        if (t.Clouds is < 0 or > MaxClouds) return nameof(t.Clouds);
         if (!FishModels.BigSpecies.Contains(t.BigFish)) return nameof(t.BigFish);
         if (t.BigFishCount < 0 || t.BigFishCount > 20) return nameof(t.BigFishCount);
         if (t.SmallFishCount < 0 || t.SmallFishCount > 60) return nameof(t.SmallFishCount);

@@ -46,17 +46,23 @@ public sealed class LevelLoopTests
         Assert.Equal(1, game.Prefs.GetInt("LEVEL_ID"));
     }
 
-    [Fact]
-    public void A_remotely_banned_first_lake_sends_level_0_to_build_index_2()
+    [Theory]
+    [InlineData("1", 0, 2)]
+    [InlineData("9", 8, 10)]
+    [InlineData("12", 11, 2)]
+    [InlineData("7,12", 10, 2)]
+    public void A_remotely_banned_lake_is_stepped_over(string banned, int storedLevel, int buildIndex)
     {
         var cache = Path.Combine(Path.GetTempPath(), $"remote-{Guid.NewGuid():N}.json");
-        File.WriteAllText(cache, """{"banned_lvl1": "1"}""");
+        File.WriteAllText(cache, $$"""{"banned_lvl1": "{{banned}}"}""");
         try
         {
-            using var game = new HeadlessGame(remoteCache: cache);
+            var prefs = PrefsStore.InMemory();
+            prefs.SetInt("LEVEL_ID", storedLevel);
+            using var game = new HeadlessGame(prefs: prefs, remoteCache: cache);
             game.Run(5);
-            Assert.Equal(2, game.Engine.Scenes.ActiveBuildIndex);
-            Assert.Contains("Scene loaded: 2 (Lake2)", game.Logs.Messages);
+            Assert.Equal(buildIndex, game.Engine.Scenes.ActiveBuildIndex);
+            Assert.Contains($"Scene loaded: {buildIndex} (Lake{buildIndex})", game.Logs.Messages);
         }
         finally
         {
@@ -100,17 +106,22 @@ public sealed class LevelLoopTests
         Assert.Equal(0, game.Prefs.GetInt("LEVEL_ID"));
     }
 
-    [Fact]
-    public void Progress_kept_in_the_store_decides_the_lake_of_the_next_launch()
+    [Theory]
+    [InlineData(6, 7)]
+    [InlineData(11, 12)]
+    [InlineData(12, 2)]
+    [InlineData(22, 12)]
+    [InlineData(23, 2)]
+    public void Progress_kept_in_the_store_decides_the_lake_of_the_next_launch(int storedLevel, int buildIndex)
     {
         var prefs = PrefsStore.InMemory();
-        prefs.SetInt("LEVEL_ID", 6);
+        prefs.SetInt("LEVEL_ID", storedLevel);
         using var game = new HeadlessGame(prefs: prefs);
         game.Run(5);
 
-        // Level 6 is past the five lakes: the loop over lakes 2 to 5 gives build index 3.
-        Assert.Equal(3, game.Engine.Scenes.ActiveBuildIndex);
-        Assert.Equal("LEVEL : 7", StartCaption(game));
+        // Past the last lake the loop goes over lakes 2 to 12.
+        Assert.Equal(buildIndex, game.Engine.Scenes.ActiveBuildIndex);
+        Assert.Equal($"LEVEL : {storedLevel + 1}", StartCaption(game));
     }
 
     private static string StartCaption(HeadlessGame game) =>

@@ -1,15 +1,16 @@
 using Platform.Storage;
 using Platform.UI;
 
-/// <summary>The start screen says which lake the level is played on, the lakes looping after the fifth.</summary>
+/// <summary>The start screen says which lake the level is played on, the lakes looping after the last.</summary>
 [Collection("Global")]
 public sealed class StartScreenTests
 {
     [Theory]
-    [InlineData(0, 1, "MORNING POND", "LAKE 1 OF 5")]
-    [InlineData(4, 5, "MOON LOCH", "LAKE 5 OF 5")]
-    [InlineData(6, 3, "SUNSET BAY", "LAKE 3 OF 5")]
-    public void The_start_screen_names_the_lake_and_its_place_among_the_five(int storedLevel, int lake, string name, string number)
+    [InlineData(0, 1, "MORNING POND", "LAKE 1 OF 12")]
+    [InlineData(4, 5, "MOON LOCH", "LAKE 5 OF 12")]
+    [InlineData(11, 12, "AURORA LAKE", "LAKE 12 OF 12")]
+    [InlineData(13, 3, "SUNSET BAY", "LAKE 3 OF 12")]
+    public void The_start_screen_names_the_lake_and_its_place_among_all_of_them(int storedLevel, int lake, string name, string number)
     {
         var prefs = PrefsStore.InMemory();
         prefs.SetInt("LEVEL_ID", storedLevel);

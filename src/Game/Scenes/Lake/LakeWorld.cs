@@ -38,7 +38,7 @@ public static class LakeWorld
         renderer.Mesh = MeshFactory.Plane(new Vector2(190, 190), 48);
         var shallow = Hex(tuning.WaterShallow);
         renderer.Material = Material.Water(shallow.WithAlpha(tuning.WaterAlpha), Hex(tuning.WaterDeep));
-        renderer.Material.WaveHeight = 0.08f;
+        renderer.Material.WaveHeight = tuning.WaveHeight;
         return (water, bed);
     }
 

@@ -124,7 +124,7 @@ public static class NightSky
     /// A sprite seen at <paramref name="at"/> with <paramref name="size"/>, drawn <paramref name="layer"/>
     /// steps nearer along its line of sight, so it looks the same from the eye and covers the layers below.
     /// </summary>
-    private static void Sprite(Entity parent, string name, string sprite, Vector3 at, float size, Color color, int layer = 0)
+    internal static Entity Sprite(Entity parent, string name, string sprite, Vector3 at, float size, Color color, int layer = 0)
     {
         float distance = Vector3.Distance(at, Eye);
         float nearer = (distance - (layer * Step)) / distance;
@@ -134,5 +134,6 @@ public static class NightSky
         icon.Sprite = sprite;
         icon.Size = size * nearer;
         icon.Color = color;
+        return entity;
     }
 }

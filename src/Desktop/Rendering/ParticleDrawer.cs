@@ -17,6 +17,9 @@ internal sealed class ParticleDrawer
             return;
         }
 
+        // The batch is drawn late when the blend mode does not change: flush it on both sides
+        // of the depth-mask switch, so particles never write depth over each other.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Raylib.BeginBlendMode(BlendMode.Alpha);
         foreach (var effect in _effects)
@@ -28,6 +31,7 @@ internal sealed class ParticleDrawer
         }
 
         Raylib.EndBlendMode();
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
 }

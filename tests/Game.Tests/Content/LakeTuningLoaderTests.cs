@@ -33,6 +33,7 @@ public sealed class LakeTuningLoaderTests
     [InlineData("""[{"Name": "A"}, {"NiceWords": ["GOOD", " "]}]""", "lake 2, field 'NiceWords' is out of range")]
     [InlineData("""[{"Name": "A"}, {"NiceWords": ["GOOD", null]}]""", "lake 2, field 'NiceWords' is out of range")]
     [InlineData("""[{"Name": "A"}, {"ShowFortuneWheel": "yes"}]""", "lake 2, field 'ShowFortuneWheel' is malformed")]
+    [InlineData("""[{"Name": "A"}, {"LightSuccessScreen": 1}]""", "lake 2, field 'LightSuccessScreen' is malformed")]
     [InlineData("""[{"Name": "A"}, null]""", "lake 2 is not a JSON object")]
     [InlineData("""[{"Name": "A"}, [1, 2]]""", "lake 2 is not a JSON object")]
     public void A_bad_lake_is_named_with_its_field_and_falls_back_alone(string json, string message)

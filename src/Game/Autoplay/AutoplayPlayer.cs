@@ -278,17 +278,17 @@ public sealed class AutoplayPlayer(AutoplayStyle style, int? levelLimit, Action<
 
     private void FinishLevel(Engine engine, InputState input, GameManager manager, bool won)
     {
-        var success = won ? engine.FindFirst<CustomizableSuccesView>() : null;
+        var payout = won ? Payout(engine) : null;
         if (!_reported)
         {
             // A won level is reported once its coins are paid, which the screen does as it is played.
-            if (success is { RewardPaid: false })
+            if (payout is { Paid: false })
             {
                 PlayRewardPanel(engine, input);
                 return;
             }
 
-            Report(engine, manager, won, success);
+            Report(engine, manager, won, payout);
             return;
         }
 
@@ -319,7 +319,13 @@ public sealed class AutoplayPlayer(AutoplayStyle style, int? levelLimit, Action<
         }
     }
 
-    private void Report(Engine engine, GameManager manager, bool won, CustomizableSuccesView? success)
+    /// <summary>What the success screen shown has paid: the full card's, or the light screen's plain reward.</summary>
+    private static (bool Paid, int Coins, int Multiplier)? Payout(Engine engine) =>
+        engine.FindFirst<CustomizableSuccesView>() is { } full ? (full.RewardPaid, full.PaidCoins, full.PaidMultiplier)
+        : engine.FindFirst<PuzzleSuccesView>() is { } light ? (light.RewardPaid, light.PaidCoins, 1)
+        : null;
+
+    private void Report(Engine engine, GameManager manager, bool won, (bool Paid, int Coins, int Multiplier)? payout)
     {
         _reported = true;
         _levelEnds++;
@@ -332,11 +338,11 @@ public sealed class AutoplayPlayer(AutoplayStyle style, int? levelLimit, Action<
             _levelEndedAt - _levelStartedAt,
             (rod?.SmallFishCoins ?? 0) / 5,
             weight,
-            success?.PaidCoins ?? 0,
+            payout?.Coins ?? 0,
             manager.Currency,
             _firstFishAt < 0f ? null : _firstFishAt,
             _watchedVideo,
-            success?.PaidMultiplier ?? 1));
+            payout?.Multiplier ?? 1));
         _cooldown = 30;
     }
 

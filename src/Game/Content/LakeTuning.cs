@@ -96,6 +96,9 @@ public sealed record LakeTuning
     /// <summary>Seconds of one swing of the wheel's arrow from one end to the other.</summary>
     public float WheelSwingSeconds { get; init; } = 1.1f;
 
+    /// <summary>The light success screen (a word, an emoji, continue) instead of the full card.</summary>
+    public bool LightSuccessScreen { get; init; }
+
     /// <summary>The praise on the success screen, one picked by level.</summary>
     public string[] NiceWords { get; init; } = ["GREAT CATCH!", "SUPERB!", "WELL DONE!"];
 

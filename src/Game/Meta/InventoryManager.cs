@@ -15,7 +15,18 @@ public sealed class InventoryManager : MonoSingleton<InventoryManager>
 
     public bool ItemIsSelected(ItemObject item) => Prefs.GetString(SelectedKey(item.galleryCategory), string.Empty) == item.label;
 
-    public void SelectItem(ItemObject item) => Prefs.SetString(SelectedKey(item.galleryCategory), item.label);
+    /// <summary>Raised after an item is selected, with that item.</summary>
+    public event Action<ItemObject>? SelectionChanged;
+
+    public void SelectItem(ItemObject item)
+    {
+        Prefs.SetString(SelectedKey(item.galleryCategory), item.label);
+        SelectionChanged?.Invoke(item);
+    }
+
+    /// <summary>The item the player fishes with: the selected one, else the category's free default; none without items.</summary>
+    public ItemObject? GetEquippedItem(string category) =>
+        GetSelectedItem(category) ?? galleryObjects.FirstOrDefault(i => i.galleryCategory == category && i.price == 0);
 
     public ItemObject? GetSelectedItem(string category)
     {

@@ -18,6 +18,7 @@ public static class ItemModels
 {
     private static readonly object s_Lock = new();
     private static readonly Dictionary<ItemLook, Entity> s_Built = [];
+    private static readonly Dictionary<Entity, ItemLook> s_LookOf = [];
     private static readonly Color s_Steel = Color.FromBytes(196, 202, 214);
 
     public static Entity Build(ItemLook look)
@@ -28,9 +29,19 @@ public static class ItemModels
             {
                 template = Make(look);
                 s_Built[look] = template;
+                s_LookOf[template] = look;
             }
 
             return template;
+        }
+    }
+
+    /// <summary>The look a model of <see cref="Build"/> was made from; none for any other entity.</summary>
+    public static ItemLook? LookOf(Entity? model)
+    {
+        lock (s_Lock)
+        {
+            return model is not null && s_LookOf.TryGetValue(model, out var look) ? look : null;
         }
     }
 
@@ -112,7 +123,7 @@ public static class ItemModels
         return part;
     }
 
-    private static Material Lit(string finish)
+    internal static Material Lit(string finish)
     {
         var material = Material.Lit(Color.White);
         material.Shininess = finish switch
@@ -124,7 +135,7 @@ public static class ItemModels
         return material;
     }
 
-    private static RodPaint RodPaintOf(ItemLook look) => look.Shape switch
+    internal static RodPaint RodPaintOf(ItemLook look) => look.Shape switch
     {
         // Cane: thick, its joints raised in the second colour.
         "bamboo" => new RodPaint(look.Main, look.Accent, look.Second, s_Steel, Nodes: FishMeshBuilder.Shade(look.Main, 0.72f), Girth: 1.45f),

@@ -32,7 +32,7 @@ public static class LevelScene
         var hud = FishingHud.Build(playRoot, coins);
         var rig = LakeRig.Build(scene, tuning, hud.SweepHint);
         WireCoins(coins, hud.Coins, counter);
-        SuccessScreen.AimCoins(success, counter);
+        StandardScreens.AimCoins(success, counter);
         Wire(rig.Rod, hud);
         hud.CatchPanel.GetComponent<CustomUI>()!.FishHolder = rig.Rod.FishHolder;
         Teach(playRoot, hud, rig);
@@ -101,6 +101,8 @@ public static class LevelScene
         {
             e.SetActive(false);
         }
+
+        playRoot.GetComponent<CustomizableGameView>()!._onBoardingHandImage = hud.CoachHand.GetComponent<Image>();
     }
 
     private static RectTransform BuildCoinCounter(Entity top)

@@ -4,6 +4,7 @@ using Platform.UI;
 /// <summary>
 /// Walks a new player through the first cast: when to tap for the aim and the cast, then to wait
 /// for a bite. It stands in for the sweep hint meanwhile. Once a fish has bitten it never shows again.
+/// Its hand is also the play screen's onboarding hand, so only one hand is ever shown.
 /// </summary>
 public sealed class FirstCastCoach : Component
 {
@@ -33,7 +34,9 @@ public sealed class FirstCastCoach : Component
     protected override void Start()
     {
         _done = Prefs.GetInt(DoneKey, 0) == 1;
-        Show(null, hand: false);
+
+        // A player who knows the cast gets the hand from the play screen instead, until the first press.
+        Show(null, hand: _done ? null : false);
     }
 
     protected override void LateUpdate()
@@ -79,7 +82,7 @@ public sealed class FirstCastCoach : Component
         }
     }
 
-    private void Show(string? text, bool hand)
+    private void Show(string? text, bool? hand)
     {
         if (Label is not null)
         {
@@ -95,9 +98,9 @@ public sealed class FirstCastCoach : Component
             }
         }
 
-        if (Hand is not null && Hand.ActiveSelf != hand)
+        if (Hand is not null && hand is { } shown && Hand.ActiveSelf != shown)
         {
-            Hand.SetActive(hand);
+            Hand.SetActive(shown);
         }
     }
 }

@@ -9,14 +9,28 @@ public static class StandardScreens
     private static readonly Vector2 s_Top = new(0.5f, 1f);
 
     /// <summary>Builds the four screens; returns the play screen's root for the in-level interface.</summary>
-    public static (Entity PlayRoot, CustomizableSuccesView Success) Build(Scene scene, LakePalette palette, LakeTuning tuning, bool development)
+    public static (Entity PlayRoot, SuccessView Success) Build(Scene scene, LakePalette palette, LakeTuning tuning, bool development)
     {
         var canvas = UiBuilder.Canvas(scene, "ScreensCanvas");
         BuildStart(canvas, palette, scene.BuildIndex);
         var play = BuildPlay(canvas, development);
-        var success = SuccessScreen.Build(canvas, tuning);
+        SuccessView success = tuning.LightSuccessScreen ? LightSuccessScreen.Build(canvas) : SuccessScreen.Build(canvas, tuning);
         FailureScreen.Build(canvas);
         return (play, success);
+    }
+
+    /// <summary>Points the success screen's coin flights at the coin counter.</summary>
+    public static void AimCoins(SuccessView success, RectTransform counterIcon)
+    {
+        switch (success)
+        {
+            case CustomizableSuccesView full:
+                SuccessScreen.AimCoins(full, counterIcon);
+                break;
+            case PuzzleSuccesView light:
+                LightSuccessScreen.AimCoins(light, counterIcon);
+                break;
+        }
     }
 
     /// <summary>Which of the lakes this is, from the lake scene's build index (1 to the lake count).</summary>
@@ -47,8 +61,14 @@ public static class StandardScreens
     private static Entity BuildPlay(Entity canvas, bool development)
     {
         var root = ViewRoot(canvas, "GameView");
-        var view = root.AddComponent<GameView>();
+        var view = root.AddComponent<CustomizableGameView>();
         view.m_CanvasGroup = root.GetComponent<CanvasGroup>();
+
+        // Top left and top middle: the coin counter holds the top right, the fishing calls the middle.
+        view._retryButton = UiBuilder.Button(root, "RetryLevelButton", string.Empty, Vector2.UnitY, new Vector2(110, -90), new Vector2(120, 120), UiBuilder.Cream, static () => { });
+        var icon = UiBuilder.Box(view._retryButton.Entity, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(96, 96), UiBuilder.Ink);
+        icon.Sprite = RetryPicture.Name;
+        view._levelLabel = UiBuilder.Label(root, "Level", "LEVEL 1", 64, Color.White, s_Top, new Vector2(0, -90), new Vector2(360, 100), outline: true);
         if (development)
         {
             UiBuilder.Label(root, "DevHint", "F1 win  ·  F2 lose  ·  F3 panel", 34, UiBuilder.Cream, new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(900, 50));

@@ -27,6 +27,18 @@ public sealed class AutoplayTests
     }
 
     [Fact]
+    public void On_light_success_lakes_the_player_reports_the_plain_reward_the_screen_paid()
+    {
+        var (reports, prefs, _) = Play(AutoplayStyle.Careful, levels: 2, seconds: 200, lightSuccess: true);
+
+        Assert.Equal([1, 2], reports.Select(r => r.Level));
+        Assert.All(reports, r => Assert.True(r.Won && r.Reward > 0 && !r.Video && r.Multiplier == 1));
+        Assert.All(reports, r => Assert.Equal(r.BigFishWeight + (5 * r.SmallFish), r.Reward));
+        Assert.Equal(reports.Sum(r => r.Reward), prefs.GetInt("Currency"));
+        Assert.Equal(2, prefs.GetInt("LEVEL_ID"));
+    }
+
+    [Fact]
     public void Holding_without_a_break_breaks_the_line_on_the_first_lake()
     {
         var (reports, prefs, brokenLines) = Play(AutoplayStyle.Greedy, levels: 1, seconds: 120);
@@ -47,10 +59,15 @@ public sealed class AutoplayTests
     }
 
     /// <summary>Plays up to <paramref name="levels"/> level ends; also counts the levels lost to a broken line.</summary>
-    private static (List<LevelEndReport> Reports, PrefsStore Prefs, int BrokenLines) Play(AutoplayStyle style, int levels, float seconds)
+    private static (List<LevelEndReport> Reports, PrefsStore Prefs, int BrokenLines) Play(AutoplayStyle style, int levels, float seconds, bool lightSuccess = false)
     {
         var prefs = PrefsStore.InMemory();
         var content = GameContent.Load(GameContent.DefaultFolder);
+        if (lightSuccess)
+        {
+            content = new GameContent { Leveling = content.Leveling, Items = content.Items, Lakes = [.. content.Lakes.Select(l => l with { LightSuccessScreen = true })] };
+        }
+
         var engine = TautLineGame.CreateEngine(content, new GameSetup(), prefs, AnalyticsServices.InMemory());
         engine.RethrowComponentErrors = true;
         engine.ScreenSize = s_Screen;

@@ -59,6 +59,7 @@ public sealed class LakeTuningLoaderTests
     [InlineData("""[{"Name": "A"}, {"WaveHeight": -0.1}]""", "lake 2, field 'WaveHeight' is out of range")]
     [InlineData("""[{"Name": "A"}, {"Clouds": 21}]""", "lake 2, field 'Clouds' is out of range")]
     [InlineData("""[{"Name": "A"}, {"Aurora": "yes"}]""", "lake 2, field 'Aurora' is malformed")]
+    [InlineData("""[{"Name": "A"}, {"LightSuccessScreen": 1}]""", "lake 2, field 'LightSuccessScreen' is malformed")]
     [InlineData("""[{"Name": "A"}, null]""", "lake 2 is not a JSON object")]
     [InlineData("""[{"Name": "A"}, [1, 2]]""", "lake 2 is not a JSON object")]
     public void A_bad_lake_is_named_with_its_field_and_falls_back_alone(string json, string message)

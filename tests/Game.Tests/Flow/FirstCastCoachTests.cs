@@ -43,7 +43,8 @@ public sealed class FirstCastCoachTests
         LakeSession.Play(prefs, new AutoplayPlayer(AutoplayStyle.Careful, 1, _ => { }), 8f, engine =>
         {
             var coach = engine.FindFirst<FirstCastCoach>()!;
-            if (coach.Label!.Entity.ActiveInHierarchy || coach.Hand!.ActiveInHierarchy)
+            // Its hand is the play screen's onboarding hand now, until the first press.
+            if (coach.Label!.Entity.ActiveInHierarchy)
             {
                 again.Add(coach.Label.Text);
             }

@@ -58,6 +58,41 @@ public sealed class InventoryManagerTests
     }
 
     [Fact]
+    public void A_selection_is_announced_once_it_is_stored()
+    {
+        var (inventory, _) = Inventory();
+        var announced = new List<(string Label, bool Stored)>();
+        inventory.SelectionChanged += item => announced.Add((item.label, inventory.ItemIsSelected(item)));
+
+        inventory.SelectItem(s_RodB);
+        inventory.SelectItem(s_Lure);
+
+        Assert.Equal([("rod_b", true), ("lure_a", true)], announced);
+    }
+
+    [Theory]
+    [InlineData("rods", null, "rod_free")]
+    [InlineData("rods", "rod_paid", "rod_paid")]
+    [InlineData("rods", "rod_gone", "rod_free")]
+    [InlineData("lures", null, null)]
+    public void The_item_fished_with_is_the_selected_one_else_the_free_one_of_its_category(string category, string? stored, string? equipped)
+    {
+        var (inventory, prefs) = Inventory();
+        inventory.galleryObjects =
+        [
+            new ItemObject { label = "rod_paid", galleryCategory = "rods", price = 350 },
+            new ItemObject { label = "rod_free", galleryCategory = "rods" },
+            new ItemObject { label = "lure_paid", galleryCategory = "lures", price = 300 },
+        ];
+        if (stored is not null)
+        {
+            prefs.SetString(category + "_selected", stored);
+        }
+
+        Assert.Equal(equipped, inventory.GetEquippedItem(category)?.label);
+    }
+
+    [Fact]
     public void Every_lake_has_an_inventory_of_the_shipped_items_and_the_gauge_list()
     {
         var items = GameContent.Load(GameContent.DefaultFolder).Items;

@@ -151,6 +151,12 @@ public sealed class LakeRig
         controller.LoseTime = tuning.LoseTime;
 
         var bobber = BuildFloat(scene, rod, hook, rope);
+        var gear = rodEntity.AddComponent<GearLook>();
+        gear.Rod = rodMesh;
+        gear.FloatBody = bobber.Transform.Find("Body")!.Entity.GetComponent<MeshRenderer>();
+        var bait = hook.Transform.Children[0];
+        gear.Bait = bait.Find("Bait")!.Entity.GetComponent<MeshRenderer>();
+        gear.Steel = bait.Find("Steel")!.Entity;
         var mainCamera = BuildCameras(scene, rod, tuning);
         return new LakeRig { Rod = rod, Aim = aim, Hook = hook, MainCamera = mainCamera, Float = bobber };
     }

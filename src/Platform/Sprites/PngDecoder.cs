@@ -7,7 +7,7 @@ namespace Platform.Sprites;
 /// the transparent pixels coloured from their neighbours as every sprite has them. A file that
 /// cannot be read or decoded gives null and says why; nothing is thrown.
 /// </summary>
-public static class PngReader
+public static class PngDecoder
 {
     /// <summary>Larger pictures are refused before decoding, so a damaged size cannot ask for gigabytes.</summary>
     public const int MaxSide = 4096;

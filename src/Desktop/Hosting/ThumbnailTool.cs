@@ -45,7 +45,7 @@ internal static class ThumbnailTool
 
     private static int Capture(string folder, bool simple)
     {
-        var items = GameContent.Load(GameContent.DefaultFolder).Items;
+        var items = ItemsLoader.Load(Path.Combine(GameContent.DefaultFolder, "items.json"));
         if (items.Gallery.Count == 0)
         {
             Log.Error("There are no items to picture.");

@@ -19,8 +19,19 @@ public static class ThumbnailStage
     private const float FieldOfView = 30f;
     private const float Distance = 2.6f;
 
+    private const float RodGirth = 2.2f;
+
     public static SceneDefinition Scene(ItemCatalog items, string folder, bool simple) =>
         new("Thumbnails", scene => Build(scene, items, folder, simple));
+
+    /// <summary>A rod spans the picture's diagonal: at true girth it would be a hairline in a shop cell.</summary>
+    private static void Thicken(Entity rod)
+    {
+        foreach (var part in rod.SelfAndDescendants().Where(e => e.Name == "Body"))
+        {
+            part.Transform.LocalScale *= new Vector3(RodGirth, RodGirth, 1f);
+        }
+    }
 
     private static void Build(Scene scene, ItemCatalog items, string folder, bool simple)
     {
@@ -36,7 +47,12 @@ public static class ThumbnailStage
                 continue;
             }
 
-            scene.Engine.Instantiate(item.mesh, parent).Name = item.label;
+            var staged = scene.Engine.Instantiate(item.mesh, parent);
+            staged.Name = item.label;
+            if (item.galleryCategory == ItemCatalog.Rods)
+            {
+                Thicken(staged);
+            }
         }
 
         var taker = scene.CreateEntity("Thumbnails");

@@ -14,7 +14,7 @@ public sealed class ItemThumbnailsTests
         {
             var picture = SpriteLibrary.Get(item.thumbnail)!;
             Assert.Equal(ItemThumbnails.SpriteName(item.label), item.thumbnail);
-            Assert.Equal((ThumbnailStage.Side, ThumbnailStage.Side), (picture.Width, picture.Height));
+            Assert.Equal((ItemPictures.Size, ItemPictures.Size), (picture.Width, picture.Height));
             Assert.Equal(0, picture.AlphaAt(0, 0) + picture.AlphaAt(picture.Width - 1, 0) + picture.AlphaAt(0, picture.Height - 1));
             Assert.Contains(Enumerable.Range(0, picture.Width), x => picture.AlphaAt(x, picture.Height / 2) == 255);
         });
@@ -38,7 +38,7 @@ public sealed class ItemThumbnailsTests
         // Shown again, nothing more is said.
         _ = items.Select(i => SpriteLibrary.Get(i.thumbnail)).ToList();
 
-        Assert.Equal(ThumbnailStage.Side, pictures[0].Width);
+        Assert.Equal(ItemPictures.Size, pictures[0].Width);
         Assert.Same(SpriteLibrary.Get(ItemPictures.SpriteName(labels[1])), pictures[1]);
         Assert.Same(SpriteLibrary.Get(ItemPictures.SpriteName(labels[2])), pictures[2]);
         Assert.Collection(

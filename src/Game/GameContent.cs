@@ -8,7 +8,7 @@ public sealed class GameContent
     /// <summary>One entry per lake, in build order.</summary>
     public required IReadOnlyList<LakeTuning> Lakes { get; init; }
 
-    /// <summary>The cosmetic items; none when their file is broken.</summary>
+    /// <summary>The cosmetic items, with their rendered pictures; none when their file is broken.</summary>
     public ItemCatalog Items { get; init; } = ItemCatalog.Empty;
 
     /// <summary>The gallery's levels in play order; none when their file is broken.</summary>
@@ -24,7 +24,7 @@ public sealed class GameContent
         {
             Leveling = LevelingVariablesLoader.Load(Path.Combine(folder, "leveling.json")),
             Lakes = lakes,
-            Items = ItemsLoader.Load(Path.Combine(folder, "items.json")),
+            Items = ItemThumbnails.Use(ItemsLoader.Load(Path.Combine(folder, "items.json")), Path.Combine(folder, ItemThumbnails.FolderName)),
             Gallery = GalleryLoader.Load(Path.Combine(folder, "gallery.json"), TautLineGame.LevelSceneCount, lakes),
         };
     }

@@ -64,15 +64,42 @@ public static class GameCommandLine
             Description = "Print the simulated frames per second and the managed bytes allocated per frame.",
         };
 
+        var tool = new Option<string?>("--tool")
+        {
+            HelpName = ToolName.Thumbnails,
+            Description = "Run an authoring tool instead of the game: thumbnails saves a transparent PNG of each item (needs a window).",
+        };
+        tool.AcceptOnlyFromAmong(ToolName.Thumbnails);
+        var output = new Option<string?>("--out")
+        {
+            HelpName = "DIR",
+            Description = "With --tool: the folder to write into (made if missing; default ItemsThumbnails in the working folder).",
+        };
+        var simpleCapture = new Option<bool>("--simple-capture")
+        {
+            Description = "With --tool thumbnails: render once on a transparent background instead of twice on black and white.",
+        };
+
         var root = new RootCommand("Taut Line, a fishing game. With no options it opens the game window.")
         {
             dataDir, dev, headless, frames, input, screenshot, resetProgress, scene, autoplay, levels, seed, fixedClock, stats,
+            tool, output, simpleCapture,
         };
         root.Validators.Add(result =>
         {
             if (result.GetResult(seed) is not null && result.GetValue(autoplay) != AutoplayMode.Novice)
             {
                 result.AddError($"--seed only goes with --autoplay={AutoplayMode.Novice}.");
+            }
+
+            if (result.GetValue(tool) is null && (result.GetResult(output) is not null || result.GetValue(simpleCapture)))
+            {
+                result.AddError("--out and --simple-capture only go with --tool.");
+            }
+
+            if (result.GetValue(tool) is not null && result.GetValue(headless))
+            {
+                result.AddError("--tool needs a window: drop --headless.");
             }
         });
         root.SetAction(result => run(new GameOptions
@@ -90,6 +117,9 @@ public static class GameCommandLine
             Seed = result.GetValue(seed),
             FixedClock = result.GetValue(fixedClock),
             Stats = result.GetValue(stats),
+            Tool = result.GetValue(tool),
+            Out = result.GetValue(output),
+            SimpleCapture = result.GetValue(simpleCapture),
         }));
         return root;
     }

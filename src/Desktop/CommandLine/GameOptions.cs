@@ -36,4 +36,13 @@ public sealed record GameOptions
     public bool FixedClock { get; init; }
 
     public bool Stats { get; init; }
+
+    /// <summary>An authoring tool to run instead of the game (see <see cref="ToolName"/>); null plays.</summary>
+    public string? Tool { get; init; }
+
+    /// <summary>With a tool: the folder it writes into; null is its own default.</summary>
+    public string? Out { get; init; }
+
+    /// <summary>With the thumbnails tool: one render on transparent black instead of two.</summary>
+    public bool SimpleCapture { get; init; }
 }

@@ -73,6 +73,9 @@ internal sealed class Renderer : IDisposable
         Raylib.EndDrawing();
     }
 
+    /// <summary>The 3D scene alone as <paramref name="camera"/> sees it, into whatever target is active.</summary>
+    public void DrawScene(Engine engine, Platform.Rendering.Camera camera) => _scene.Draw(engine, camera);
+
     /// <summary>A desktop stands in for the phone's buzz with a brief glow from the screen's edges.</summary>
     private static void DrawHapticPulse(float strength)
     {

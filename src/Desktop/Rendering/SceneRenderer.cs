@@ -51,6 +51,13 @@ internal sealed class SceneRenderer : IDisposable
             return false;
         }
 
+        Draw(engine, camera);
+        return true;
+    }
+
+    /// <summary>Draws the scene as <paramref name="camera"/> sees it, whichever camera leads.</summary>
+    public void Draw(Engine engine, EngineCamera camera)
+    {
         var settings = RenderSettings.Find(engine);
         DrawSky(settings, camera);
         var position = camera.Transform.Position;
@@ -74,7 +81,6 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         DrawLabels(engine);
         _meshes.EndFrame();
-        return true;
     }
 
     public bool HasLevels(Platform.Rendering.Mesh mesh) => _meshes.HasLevels(mesh);

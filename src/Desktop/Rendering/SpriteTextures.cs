@@ -21,7 +21,10 @@ internal sealed unsafe class SpriteTextures : IDisposable
     public static void StartPainting()
     {
         var cores = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
-        _ = Task.Run(() => Parallel.ForEach(SpriteLibrary.Names, cores, name => PixelsOf(name)));
+
+        // One name at a time to whichever core is free: fixed ranges would give one core all of
+        // a run of slow pictures (a game registers its own together) while the others wait.
+        _ = Task.Run(() => Parallel.ForEach(Partitioner.Create(SpriteLibrary.Names.ToArray(), loadBalance: true), cores, name => PixelsOf(name)));
     }
 
     /// <summary>Uploads every sprite of the library, so none is painted or uploaded in play.</summary>

@@ -84,7 +84,7 @@ public sealed class SpritePainter
             }
         }
 
-        Bleed(rgba);
+        EdgeBleed.Apply(rgba, Width, Height, BleedPasses);
         return new SpriteImage(Width, Height, rgba, border, pixelsPerUnit);
     }
 
@@ -95,63 +95,4 @@ public sealed class SpritePainter
     }
 
     private static byte ToByte(float value) => (byte)MathF.Round(Math.Clamp(value, 0f, 1f) * 255f);
-
-    /// <summary>
-    /// Gives transparent pixels next to visible ones the average colour of those neighbours, a few
-    /// pixels deep, so bilinear filtering blends toward the edge colour instead of black.
-    /// </summary>
-    private void Bleed(byte[] rgba)
-    {
-        var filled = new bool[Width * Height];
-        for (int i = 0; i < filled.Length; i++)
-        {
-            filled[i] = rgba[(i * 4) + 3] > 0;
-        }
-
-        var next = new bool[filled.Length];
-        for (int pass = 0; pass < BleedPasses; pass++)
-        {
-            Array.Copy(filled, next, filled.Length);
-            for (int y = 0; y < Height; y++)
-            {
-                for (int x = 0; x < Width; x++)
-                {
-                    int i = (y * Width) + x;
-                    if (filled[i])
-                    {
-                        continue;
-                    }
-
-                    int r = 0, g = 0, b = 0, n = 0;
-                    for (int dy = -1; dy <= 1; dy++)
-                    {
-                        for (int dx = -1; dx <= 1; dx++)
-                        {
-                            int nx = x + dx, ny = y + dy;
-                            if (nx < 0 || ny < 0 || nx >= Width || ny >= Height || !filled[(ny * Width) + nx])
-                            {
-                                continue;
-                            }
-
-                            int j = ((ny * Width) + nx) * 4;
-                            r += rgba[j];
-                            g += rgba[j + 1];
-                            b += rgba[j + 2];
-                            n++;
-                        }
-                    }
-
-                    if (n > 0)
-                    {
-                        rgba[i * 4] = (byte)(r / n);
-                        rgba[(i * 4) + 1] = (byte)(g / n);
-                        rgba[(i * 4) + 2] = (byte)(b / n);
-                        next[i] = true;
-                    }
-                }
-            }
-
-            (filled, next) = (next, filled);
-        }
-    }
 }

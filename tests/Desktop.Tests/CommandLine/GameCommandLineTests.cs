@@ -44,6 +44,8 @@ public class GameCommandLineTests
         { ["--autoplay=novice"], new GameOptions { Autoplay = AutoplayMode.Novice } },
         { ["--autoplay=novice", "--seed", "0"], new GameOptions { Autoplay = AutoplayMode.Novice, Seed = 0 } },
         { ["--seed=42", "--autoplay", "novice"], new GameOptions { Autoplay = AutoplayMode.Novice, Seed = 42 } },
+        { ["--tool", "thumbnails", "--out", "pics"], new GameOptions { Tool = ToolName.Thumbnails, Out = "pics" } },
+        { ["--tool=thumbnails", "--simple-capture"], new GameOptions { Tool = ToolName.Thumbnails, SimpleCapture = true } },
         {
             [
                 "--data-dir", "d", "--dev", "--headless", "--frames", "5", "--input", "i", "--screenshot", "s",
@@ -81,6 +83,10 @@ public class GameCommandLineTests
     [InlineData("--autoplay=novice --seed one", "--seed takes a whole number of 0 or more, not 'one'.")]
     [InlineData("--autoplay --seed 3", "--seed only goes with --autoplay=novice.")]
     [InlineData("--seed 3", "--seed only goes with --autoplay=novice.")]
+    [InlineData("--tool paint", "'paint'")]
+    [InlineData("--out pics", "--out and --simple-capture only go with --tool.")]
+    [InlineData("--simple-capture", "--out and --simple-capture only go with --tool.")]
+    [InlineData("--tool thumbnails --headless", "--tool needs a window: drop --headless.")]
     [InlineData("--fly", "'--fly'")]
     [InlineData("level3", "'level3'")]
     public void Bad_arguments_print_the_error_and_usage_and_exit_with_2(string args, string errorText)

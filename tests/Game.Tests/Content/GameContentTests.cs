@@ -48,7 +48,7 @@ public sealed class GameContentTests : IDisposable
             Assert.True(content.Leveling.TargetFrameRate > 0);
             Assert.NotNull(content.Items);
             Assert.All(content.Gallery, l => Assert.False(string.IsNullOrEmpty(l.theme)));
-            Assert.All(log.Lines, l => Assert.Contains(s_Files, f => l.Message.Contains(Path.Combine(folder, f), StringComparison.Ordinal)));
+            Assert.All(log.Lines, l => Assert.Contains([.. s_Files, ItemThumbnails.FolderName], f => l.Message.Contains(Path.Combine(folder, f), StringComparison.Ordinal)));
         }, iter: 200, threads: 1);
     }
 

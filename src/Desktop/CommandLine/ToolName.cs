@@ -1,0 +1,7 @@
+namespace Desktop.CommandLine;
+
+/// <summary>The values <see cref="GameOptions.Tool"/> can take.</summary>
+public static class ToolName
+{
+    public const string Thumbnails = "thumbnails";
+}

@@ -103,6 +103,7 @@ public sealed class PoolingManagerTests
         { "create a deleted name", LogLevel.Warning, "A pool with this identifier already exists : D, creation of the pool canceled." },
         { "get from an unknown name", LogLevel.Warning, "Pool \"Q\" not found." },
         { "get from a deleted pool", LogLevel.Warning, "The pool \"D\" does not exist or has been deleted." },
+        { "get a component from an entity pool", LogLevel.Warning, "Pool \"E\" does not hold instances of Crate." },
         { "free into an unknown name", LogLevel.Error, "Pool \"Q\" not found, please check you are not freeing a pooled Entity as a Component or vice versa." },
         { "free into a deleted pool", LogLevel.Warning, "The pool \"D\" does not exist or has been deleted." },
         { "free nothing", LogLevel.Warning, "The specified instance of the pooled object you are trying to free, is null." },
@@ -121,6 +122,7 @@ public sealed class PoolingManagerTests
         Pools.CreatePool("P", CrateTemplate(), 2, false, null);
         Pools.CreatePool("Other", CrateTemplate(), 1, false, null);
         Pools.CreatePool("D", CrateTemplate(), 1, false, null);
+        Pools.CreatePool("E", CrateTemplate().Entity, 1, false, null);
         Pools.DeletePool("D");
         var taken = Pools.GetInstance<Crate>("P")!;
         var stranger = Pools.GetInstance<Crate>("Other")!;
@@ -128,6 +130,10 @@ public sealed class PoolingManagerTests
         if (misuse == "free twice")
         {
             Pools.FreeInstance("P", taken, false);
+        }
+        else if (misuse == "free a destroyed instance")
+        {
+            engine.DestroyImmediate(taken.Entity);
         }
 
         using var log = new LogCapture();
@@ -140,15 +146,11 @@ public sealed class PoolingManagerTests
             "create a deleted name" => () => Pools.CreatePool("D", template, 1, false, null),
             "get from an unknown name" => () => Pools.GetInstance("Q"),
             "get from a deleted pool" => () => Pools.GetInstance<Crate>("D"),
+            "get a component from an entity pool" => () => Pools.GetInstance<Crate>("E"),
             "free into an unknown name" => () => Pools.FreeInstance("Q", taken, false),
             "free into a deleted pool" => () => Pools.FreeInstance("D", taken, false),
             "free nothing" => () => Pools.FreeInstance<Crate>("P", null, false),
-            "free a destroyed instance" => () =>
-            {
-                engine.DestroyImmediate(taken.Entity);
-                Pools.FreeInstance("P", taken, false);
-            }
-            ,
+            "free a destroyed instance" => () => Pools.FreeInstance("P", taken, false),
             "free twice" => () => Pools.FreeInstance("P", taken, false),
             "free an instance of another pool" => () => Pools.FreeInstance("P", stranger, false),
             "delete an unknown name" => () => Pools.DeletePool("Q"),
@@ -159,8 +161,30 @@ public sealed class PoolingManagerTests
 
         Assert.Equal([(level, message)], log.Lines);
         Assert.False(Pools.CheckPoolExistence("N"));
+        Assert.NotNull(Pools.GetInstance("E"));
         string left = misuse == "free twice" ? "1,0,none" : "0,none";
         var handed = left.Split(',').Select(_ => Pools.GetInstance<Crate>("P")?.Name ?? "none");
         Assert.Equal(left, string.Join(",", handed));
+    }
+
+    private const string Dropped = "A free instance of pool \"P\" was destroyed outside the pool, it is dropped.";
+
+    [Theory]
+    [InlineData(2, false, "1", "0", new[] { Dropped })]
+    [InlineData(1, false, "0", "none", new[] { Dropped, "No free instance available in pool : P" })]
+    [InlineData(1, true, "0", "0", new[] { Dropped, Extended })]
+    public void A_free_instance_destroyed_behind_the_pools_back_is_dropped_and_the_next_handed_out(
+        int size, bool extensible, string destroyed, string handed, string[] warnings)
+    {
+        var engine = Start();
+        Pools.CreatePool("P", CrateTemplate(), size, extensible, null);
+        engine.DestroyImmediate(Pools.Transform.Find(destroyed)!.Entity);
+        using var log = new LogCapture();
+
+        var crate = Pools.GetInstance<Crate>("P");
+
+        Assert.Equal(handed, crate?.Name ?? "none");
+        Assert.True(crate is null || crate.IsAlive);
+        Assert.Equal(warnings.Select(w => (LogLevel.Warning, w)), log.Lines);
     }
 }

@@ -12,8 +12,12 @@ internal static partial class DisplayCheck
     public const string NoDisplayMessage =
         "Taut Line needs a display: run it in a desktop session, under xvfb-run, or with --headless.";
 
+    // A busy X server (many windows opening at once) can turn a connection away for a moment.
+    private const int X11Attempts = 4;
+    private static readonly TimeSpan s_X11Retry = TimeSpan.FromMilliseconds(250);
+
     /// <summary>True when the display the window would open on answers.</summary>
-    public static bool CanReachDisplay() => CanReach(Environment.GetEnvironmentVariable, X11Answers);
+    public static bool CanReachDisplay() => CanReach(Environment.GetEnvironmentVariable, X11AnswersSoon);
 
     /// <param name="getEnvironment">Reads an environment variable; null when it is unset.</param>
     /// <param name="x11Answers">Connects to the X display named by DISPLAY.</param>
@@ -55,6 +59,24 @@ internal static partial class DisplayCheck
         catch (Exception e) when (e is SocketException or IOException or ArgumentException)
         {
             return false;
+        }
+    }
+
+    private static bool X11AnswersSoon()
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            if (X11Answers())
+            {
+                return true;
+            }
+
+            if (attempt == X11Attempts)
+            {
+                return false;
+            }
+
+            Thread.Sleep(s_X11Retry);
         }
     }
 

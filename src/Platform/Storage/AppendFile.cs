@@ -25,6 +25,8 @@ internal sealed class AppendFile : IDisposable
         Length = length;
     }
 
+    private static readonly TimeSpan s_TornCheckPause = TimeSpan.FromMilliseconds(20);
+
     /// <summary>Bytes in the file, as far as this writer knows.</summary>
     public long Length { get; private set; }
 
@@ -38,7 +40,14 @@ internal sealed class AppendFile : IDisposable
             Directory.CreateDirectory(folder);
         }
 
+        // Another writer may be halfway through a line right now: only a line that stays cut
+        // for a moment is torn.
         var endsTorn = EndsTorn(path, out var length);
+        if (endsTorn)
+        {
+            Thread.Sleep(s_TornCheckPause);
+            endsTorn = EndsTorn(path, out length);
+        }
         AppendFile file;
         if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS())
         {

@@ -1,6 +1,8 @@
 using Raylib_cs;
 
 /// <summary>The showcase in a real window: each engine service leaves its mark in its part of the picture.</summary>
+// Windows open one at a time: a busy Xvfb turns new clients away now and then.
+[Collection("Window")]
 public sealed class ShowcaseRenderTests
 {
     [SkippableFact]

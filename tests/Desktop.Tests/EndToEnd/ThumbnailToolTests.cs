@@ -1,6 +1,8 @@
 using Platform.Sprites;
 
 /// <summary>The item pictures tool run as a process: one transparent PNG per item, or a clear refusal.</summary>
+// Windows open one at a time: a busy Xvfb turns new clients away now and then.
+[Collection("Window")]
 public sealed class ThumbnailToolTests
 {
     private static readonly TimeSpan s_Timeout = TimeSpan.FromSeconds(90);

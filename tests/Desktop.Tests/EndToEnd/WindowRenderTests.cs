@@ -1,6 +1,8 @@
 using Raylib_cs;
 
 /// <summary>Runs the game in a real window (under Xvfb in CI) and looks at the picture it saved.</summary>
+// Windows open one at a time: a busy Xvfb turns new clients away now and then.
+[Collection("Window")]
 public sealed class WindowRenderTests
 {
     [SkippableFact]

@@ -51,13 +51,26 @@ internal sealed class GaugeRig
         return new GaugeRig(engine, ints, floats);
     }
 
+    /// <summary>Presses and releases the pointer over the centre of <paramref name="target"/>.</summary>
+    public void Tap(Component target)
+    {
+        var point = target.GetComponent<RectTransform>()!.GetScreenRect().Center;
+        Frame(i => i.PressPointer(point));
+        Frame(i => i.ReleasePointer(point));
+    }
+
+    public void Frame(Action<InputState> input)
+    {
+        Engine.Input.BeginFrame(Engine.ScreenSize);
+        input(Engine.Input);
+        Engine.Step(1f / 60f);
+    }
+
     /// <summary>Types <paramref name="text"/> into the input and presses Enter.</summary>
     public void Submit(TextInput input, string text)
     {
         input.Text = text;
         input.Focus();
-        Engine.Input.BeginFrame(Engine.ScreenSize);
-        Engine.Input.PressKey(Key.Enter);
-        Engine.Step(1f / 60f);
+        Frame(i => i.PressKey(Key.Enter));
     }
 }

@@ -1,0 +1,33 @@
+namespace Template.Tests.Tools;
+
+[Collection("Global")]
+public sealed class GaugeLayoutTests
+{
+    [Fact]
+    public void The_laid_out_gauges_take_taps_and_typing()
+    {
+        var rig = GaugeRig.Build();
+
+        rig.Tap(rig.Ints.inc!);
+        rig.Tap(rig.Ints.inc!);
+        rig.Tap(rig.Ints.dec!);
+        rig.Tap(rig.Floats.inc!);
+        rig.Tap(rig.Floats.valueField!);
+        rig.Frame(i =>
+        {
+            foreach (char c in "5")
+            {
+                i.TypeCharacter(c);
+            }
+
+            i.PressKey(Platform.Input.Key.Enter);
+        });
+
+        Assert.Equal([1, 2, 1], rig.IntUpdates);
+        Assert.Equal("1", rig.IntShown);
+        Assert.Equal(0.1f, rig.FloatUpdates[0]);
+        Assert.Equal(0.1005f, rig.Floats.Value);
+        Assert.Equal("0.101", rig.FloatShown);
+        rig.Engine.Quit();
+    }
+}

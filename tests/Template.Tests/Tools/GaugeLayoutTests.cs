@@ -15,11 +15,7 @@ public sealed class GaugeLayoutTests
         rig.Tap(rig.Floats.valueField!);
         rig.Frame(i =>
         {
-            foreach (char c in "5")
-            {
-                i.TypeCharacter(c);
-            }
-
+            i.TypeCharacter('5');
             i.PressKey(Platform.Input.Key.Enter);
         });
 

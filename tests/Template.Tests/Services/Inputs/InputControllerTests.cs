@@ -192,16 +192,20 @@ public sealed class InputControllerTests
         Assert.Single(log.Lines, l => l.Level == LogLevel.Warning);
     }
 
-    [Fact]
-    public void Screen_rate_skips_frames_of_a_zero_size_screen()
+    // Both contexts divide by the screen size; pixels do not need it.
+    [Theory]
+    [InlineData(Rate, "StartPos 0.1,0.1|MovePos 0,0")]
+    [InlineData(World, "StartPos -4,8|MovePos 0,0")]
+    [InlineData(Pixel, "StartPos 10,10|MovePos 0,0|MovePos 0,0|EndPos 10,10|StartPos 100,200|MovePos 0,0")]
+    public void Frames_of_a_zero_size_screen_are_skipped_when_the_context_needs_the_size(InputController.InputType type, string expected)
     {
-        var rig = InputRig.Create("position", Rate, Vector2.Zero);
+        var rig = InputRig.Create("position", type, Vector2.Zero, withCamera: true);
 
         rig.Press(10f, 10f);
         rig.Release(10f, 10f);
         rig.Screen = Screen;
         rig.Press(100f, 200f);
 
-        Assert.Equal("StartPos 0.1,0.1|MovePos 0,0", rig.Calls);
+        Assert.Equal(expected, rig.Calls);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform.Core;
 
 namespace Platform.Rendering;
@@ -23,4 +24,18 @@ public sealed class Camera : Component
     public int Depth { get; set; }
 
     public bool Draws(int layer) => (CullingMask & (1 << layer)) != 0;
+
+    /// <summary>
+    /// The world point <paramref name="screenPoint"/>.Z in front of the camera under the pixel
+    /// (X, Y) of a screen of <paramref name="screenSize"/>, pixels counted from the top left.
+    /// </summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screenPoint, Vector2 screenSize)
+    {
+        float tanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        float depth = screenPoint.Z;
+        float right = ((2f * screenPoint.X / screenSize.X) - 1f) * depth * tanHalf * (screenSize.X / screenSize.Y);
+        float up = (1f - (2f * screenPoint.Y / screenSize.Y)) * depth * tanHalf;
+        var t = Transform;
+        return t.Position + (t.Forward * depth) + (t.Right * right) + (t.Up * up);
+    }
 }

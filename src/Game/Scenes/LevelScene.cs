@@ -1,6 +1,7 @@
 using System.Numerics;
 using BaseTemplate.Leveling;
 using BaseTemplate.Managers;
+using BaseTemplate.Tools;
 using BaseTemplate.UI;
 using BaseTemplate.Utils;
 using Platform.Core;
@@ -46,7 +47,9 @@ public static class LevelScene
         manager.EventlogKey = setup.EventLogKey;
         if (setup.Development)
         {
-            scene.CreateEntity("DevShortcuts").AddComponent<DevShortcuts>().StatePanel = GameStatePanelLayout.Build(scene).Entity;
+            var shortcuts = scene.CreateEntity("DevShortcuts").AddComponent<DevShortcuts>();
+            shortcuts.StatePanel = GameStatePanelLayout.Build(scene).Entity;
+            shortcuts.VariablesPanel = LevelVariablesDebugPanelBuilder.Build(scene);
         }
     }
 

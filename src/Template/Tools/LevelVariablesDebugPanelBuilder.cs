@@ -28,7 +28,7 @@ public static class LevelVariablesDebugPanelBuilder
         var group = tabs.AddComponent<ToggleGroup>();
         panelContent.SetActive(false);
 
-        var toggleButton = UiBuilder.Button(canvas, "TogglePanel", "Tune", new Vector2(0f, 1f), new Vector2(110f, -330f), new Vector2(180f, 80f), UiBuilder.AccentDark, static () => { });
+        var toggleButton = UiBuilder.Button(canvas, "TogglePanel", "Tune", new Vector2(0f, 0.35f), new Vector2(110f, -60f), new Vector2(180f, 80f), UiBuilder.AccentDark, static () => { });
 
         var panel = canvas.AddComponent<LevelVariablesDebugPanel>();
         panel.background = background;

@@ -36,19 +36,17 @@ public partial class CoinsTranslateAnim
         int n = Math.Min(amount, MaxCoins);
 
         // Each play flies its own batch, so an overlapping play neither steals nor drops coins.
-        var batch = new List<RectTransform>(Math.Max(n, 0));
+        var batch = _freeBatches.TryPop(out var reused) ? reused : new Batch();
         for (int i = 0; i < n; i++)
         {
-            var coin = Engine.Instantiate(_coinImage, Entity);
-            if (coin.GetComponent<RectTransform>() is not { } rect)
+            if (TakeCoin() is not { } rect)
             {
-                Log.Warning("The coin picture has no rect transform; no coins flown");
-                Engine.Destroy(coin);
                 break;
             }
 
             var offset = new Vector2(rdm.Range(-ScatterRange, ScatterRange), rdm.Range(-ScatterRange, ScatterRange));
-            batch.Add(rect);
+            batch.Coins.Add(rect);
+            batch.LandsAt.Add(double.NaN);
             rectTransforms.Add(rect);
             rect.TweenAnchoredPosition(rect.AnchoredPosition + offset, ScatterSeconds);
         }
@@ -56,26 +54,85 @@ public partial class CoinsTranslateAnim
         StartSequence(TranslateWithDelay(batch));
     }
 
-    /// <summary>Flies a batch to the counter, last spawned first, one coin per frame.</summary>
-    internal IEnumerator<Wait> TranslateWithDelay(List<RectTransform> batch)
+    /// <summary>
+    /// Flies a batch to the counter, last spawned first, one coin per frame, and hides each coin
+    /// when its flight is over. One routine per play, so a coin costs no routine of its own.
+    /// </summary>
+    private IEnumerator<Wait> TranslateWithDelay(Batch batch)
     {
         MoveTargetOntoEnd();
-        for (int i = batch.Count - 1; i >= 0; i--)
+        var coins = batch.Coins;
+        int next = coins.Count - 1;
+        int flying = coins.Count;
+        while (flying > 0)
         {
-            var coin = batch[i];
-            float d = 0.3f + (0.01f * i);
-            var destination = _endTargetPos?.AnchoredPosition ?? coin.AnchoredPosition;
-            coin.TweenAnchoredPosition(destination, d);
-            StartSequence(DestroyWithDelay(coin.Entity, d));
-            rectTransforms.Remove(coin);
+            if (next >= 0)
+            {
+                var coin = coins[next];
+                float d = 0.3f + (0.01f * next);
+                var destination = _endTargetPos?.AnchoredPosition ?? coin.AnchoredPosition;
+                coin.TweenAnchoredPosition(destination, d);
+                batch.LandsAt[next] = Clock.Time + d;
+                rectTransforms.Remove(coin);
+                next--;
+            }
+
+            for (int i = coins.Count - 1; i > next; i--)
+            {
+                if (Clock.Time >= batch.LandsAt[i] - 1e-6)
+                {
+                    coins[i].Entity.SetActive(false);
+                    _freeCoins.Push(coins[i]);
+                    batch.LandsAt[i] = double.PositiveInfinity;
+                    flying--;
+                }
+            }
+
             yield return Wait.NextFrame;
         }
+
+        batch.Coins.Clear();
+        batch.LandsAt.Clear();
+        _freeBatches.Push(batch);
     }
 
-    internal IEnumerator<Wait> DestroyWithDelay(Entity go, float t)
+    // Coins come back from earlier plays before new ones are cloned: a flight happens on every catch.
+    private RectTransform? TakeCoin()
     {
-        yield return Wait.ForSeconds(t);
-        Engine.Destroy(go);
+        while (_freeCoins.TryPop(out var kept))
+        {
+            if (kept.IsDestroyed)
+            {
+                continue;
+            }
+
+            // A fresh clone starts where the picture sits and is drawn over the coins already out.
+            kept.AnchoredPosition = _coinImage!.GetComponent<RectTransform>()?.AnchoredPosition ?? kept.AnchoredPosition;
+            kept.Transform.SetAsLastSibling();
+            kept.Entity.SetActive(true);
+            return kept;
+        }
+
+        var coin = Engine.Instantiate(_coinImage!, Entity);
+        if (coin.GetComponent<RectTransform>() is not { } rect)
+        {
+            Log.Warning("The coin picture has no rect transform; no coins flown");
+            Engine.Destroy(coin);
+            return null;
+        }
+
+        return rect;
+    }
+
+    private readonly Stack<RectTransform> _freeCoins = new();
+    private readonly Stack<Batch> _freeBatches = new();
+
+    /// <summary>The coins of one play and when each lands (not yet sent: NaN; landed: infinity).</summary>
+    private sealed class Batch
+    {
+        public List<RectTransform> Coins { get; } = new(MaxCoins);
+
+        public List<double> LandsAt { get; } = new(MaxCoins);
     }
 
     /// <summary>Puts the marker, in the coins' layout space, on the counter's coin icon.</summary>

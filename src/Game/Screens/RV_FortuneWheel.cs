@@ -113,8 +113,22 @@ public sealed class RV_FortuneWheel : Component
 
         Multiplier = MultiplierAt(arrowRectTransform.Transform.LocalEulerAngles.Z);
         reward_multiplicated = (int)Math.Clamp((long)reward * Multiplier, int.MinValue, int.MaxValue);
-        rvRewardText?.Text = reward_multiplicated.ToString();
+        rvRewardText?.Text = RewardText(reward_multiplicated);
     }
+
+    // The arrow swings over a handful of sectors: each shown reward is formatted once.
+    private string RewardText(int value)
+    {
+        if (!_rewardTexts.TryGetValue(value, out var text))
+        {
+            text = value.ToString();
+            _rewardTexts[value] = text;
+        }
+
+        return text;
+    }
+
+    private readonly Dictionary<int, string> _rewardTexts = [];
 
     private void HandleFortuneWheelReward(bool p_success)
     {

@@ -22,7 +22,7 @@ public sealed class CoinFlightTests
         flight.Run(1f);
 
         Assert.Equal(coins, spawned.Count);
-        Assert.All(spawned, c => Assert.True(c.Entity.IsDestroyed));
+        Assert.All(spawned, c => Assert.False(c.Entity.ActiveSelf));
         Assert.All(spawned, c => Assert.Equal(flight.Anim._endTargetPos!.AnchoredPosition, c.AnchoredPosition));
         Assert.Empty(flight.Coins());
         Assert.Empty(flight.Anim.rectTransforms);
@@ -46,7 +46,7 @@ public sealed class CoinFlightTests
                     left[i] = flight.Time;
                 }
 
-                if (gone[i] == 0f && coins[i].Entity.IsDestroyed)
+                if (gone[i] == 0f && !coins[i].Entity.ActiveSelf)
                 {
                     gone[i] = flight.Time;
                 }
@@ -74,9 +74,29 @@ public sealed class CoinFlightTests
 
         Assert.Equal(5, first.Count);
         Assert.Equal(9, both.Count);
-        Assert.All(both, c => Assert.True(c.Entity.IsDestroyed));
+        Assert.All(both, c => Assert.False(c.Entity.ActiveSelf));
         Assert.All(both, c => Assert.Equal(flight.Anim._endTargetPos!.AnchoredPosition, c.AnchoredPosition));
         Assert.Empty(flight.Anim.rectTransforms);
+    }
+
+    [Fact]
+    public void A_later_play_flies_the_landed_coins_again_from_the_picture_s_spot_and_clones_only_the_extra_ones()
+    {
+        using var flight = new Flight();
+        flight.Anim.PlayAnim(3);
+        var first = flight.Coins();
+        flight.Run(1f);
+
+        flight.Anim.PlayAnim(5);
+        var second = flight.Coins();
+
+        Assert.Equal(5, second.Count);
+        Assert.Equal(3, second.Intersect(first).Count());
+        Assert.Equal(5, flight.Anim.Transform.Children.Count(t => t.Entity.Name.StartsWith("Coin", StringComparison.Ordinal)));
+        Assert.All(second, c => Assert.NotEqual(flight.Anim._endTargetPos!.AnchoredPosition, c.AnchoredPosition));
+        flight.Run(1f);
+        Assert.All(second, c => Assert.Equal(flight.Anim._endTargetPos!.AnchoredPosition, c.AnchoredPosition));
+        Assert.Empty(flight.Coins());
     }
 
     [Fact]
@@ -117,7 +137,7 @@ public sealed class CoinFlightTests
 
         /// <summary>The live coins under the flight, in spawn order.</summary>
         public List<RectTransform> Coins() =>
-            [.. Anim.Transform.Children.Select(t => t.Entity).Where(e => e.Name.StartsWith("Coin", StringComparison.Ordinal) && !e.IsDestroyed)
+            [.. Anim.Transform.Children.Select(t => t.Entity).Where(e => e.Name.StartsWith("Coin", StringComparison.Ordinal) && e.ActiveSelf)
                 .Select(e => e.GetComponent<RectTransform>()!)];
 
         public void Run(float seconds)

@@ -41,6 +41,22 @@ public sealed class FortuneWheelTests
     }
 
     [Fact]
+    public void Once_the_arrow_has_crossed_every_sector_its_frames_allocate_nothing()
+    {
+        using var stage = new SuccessStage(SuccessStage.WithWheel());
+        stage.Win(Reward);
+        stage.Run(5f);
+        stage.Wheel.StopRotation();
+        float[] sweep = [10f, 100f, 250f, 300f, 350f, 100f];
+        Sweep(stage, sweep);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Sweep(stage, sweep);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_failed_video_reopens_the_choice_and_swings_the_arrow_again_so_a_later_press_pays()
     {
         using var stage = new SuccessStage(SuccessStage.WithWheel(), coins: Start);
@@ -91,4 +107,13 @@ public sealed class FortuneWheelTests
     }
 
     private static float Angle(SuccessStage stage) => stage.Wheel.arrowRectTransform!.Transform.LocalEulerAngles.Z;
+
+    private static void Sweep(SuccessStage stage, float[] angles)
+    {
+        foreach (float z in angles)
+        {
+            stage.Wheel.arrowRectTransform!.Transform.LocalRotation = EulerAngles.ToQuaternion(0f, 0f, z);
+            stage.Run(SuccessStage.Frame);
+        }
+    }
 }

@@ -11,9 +11,6 @@ public sealed partial class CustomizableSuccesView
     private const float HapticInterval = 0.02f;
     private const int HapticPulses = 8;
 
-    // Where the win effects burst, in front of the camera.
-    private const float ParticlesDistance = 6f;
-
     public override void Show(bool _IsInstant)
     {
         foreach (var group in new[] { _continueButtonGroup, _messageGroup, _scoreGroup, _RewardGroup, _RVGroup, _delayedRVGroup })
@@ -205,33 +202,6 @@ public sealed partial class CustomizableSuccesView
         halo.AnchorMin = target.AnchorMin;
         halo.AnchorMax = target.AnchorMax;
         halo.AnchoredPosition = target.AnchoredPosition;
-    }
-
-    private void PlaceInFrontOfCamera()
-    {
-        if (_winParticles.Count == 0 || ViewingCamera() is not { } camera)
-        {
-            return;
-        }
-
-        var root = _winParticles[0].Transform.Parent ?? _winParticles[0].Transform;
-        var eye = camera.Transform;
-        root.Position = eye.Position + (eye.Forward * ParticlesDistance);
-        root.Rotation = eye.Rotation;
-    }
-
-    private Camera? ViewingCamera()
-    {
-        Camera? best = null;
-        foreach (var camera in Engine.FindAll<Camera>())
-        {
-            if (best is null || camera.Depth > best.Depth)
-            {
-                best = camera;
-            }
-        }
-
-        return best;
     }
 
     private void Record(Tween? tween)

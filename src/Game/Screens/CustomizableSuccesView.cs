@@ -175,7 +175,7 @@ public sealed partial class CustomizableSuccesView : SuccessView
     /// <summary>Plays every win effect in front of the camera that shows the scene.</summary>
     public void PlayParticles()
     {
-        PlaceInFrontOfCamera();
+        WinParticles.PlaceInFrontOfCamera(Engine, _winParticles);
         foreach (var effect in _winParticles)
         {
             effect.Play();

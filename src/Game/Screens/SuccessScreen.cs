@@ -163,37 +163,13 @@ public static partial class SuccessScreen
         return flight;
     }
 
-    /// <summary>Confetti bursts, in the world since the renderer draws particles there; placed at play time.</summary>
     private static void BuildParticles(CustomizableSuccesView view, Scene scene)
     {
-        var root = scene.CreateEntity("WinParticles");
-        var bursts = new (Vector3 At, Color Colour)[]
-        {
+        view._winParticles = WinParticles.Build(
+            scene,
             (new Vector3(-2.4f, 1.2f, 0f), UiBuilder.Accent),
             (new Vector3(0f, 2.2f, 0f), Color.FromBytes(239, 83, 80)),
-            (new Vector3(2.4f, 1.2f, 0f), Color.FromBytes(100, 181, 246)),
-        };
-        foreach (var (at, colour) in bursts)
-        {
-            var entity = root.CreateChild("Burst");
-            entity.Transform.LocalPosition = at;
-            var fx = entity.AddComponent<ParticleEffect>();
-            fx.PlayOnAwake = false;
-            fx.Loop = false;
-            fx.Duration = 0.1f;
-            fx.RatePerSecond = 0f;
-            fx.BurstCount = 45;
-            fx.MaxParticles = 45;
-            fx.Lifetime = new FloatRange(1.4f, 2.2f);
-            fx.StartSpeed = new FloatRange(2.5f, 5f);
-            fx.SpreadAngle = 40f;
-            fx.GravityMultiplier = 0.35f;
-            fx.StartSize = new FloatRange(0.12f, 0.22f);
-            fx.StartColor = colour;
-            fx.EndColor = colour.WithAlpha(0f);
-            view._winParticles.Add(fx);
-        }
-
+            (new Vector3(2.4f, 1.2f, 0f), Color.FromBytes(100, 181, 246)));
         view._playParticles = true;
         view._particlesDelay = 0.3f;
     }

@@ -98,7 +98,11 @@ public sealed class HapticsService
             _startRealTime = _engine.Clock.RealTime;
         }
 
-        Log.DevInfo($"Haptic: {type}");
+        // Formatted only where it is shown: pulses come in rolls during play.
+        if (Log.IsDevelopment)
+        {
+            Log.DevInfo($"Haptic: {type}");
+        }
         Played?.Invoke(type);
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using BaseTemplate.Feedback;
 using Platform.Core;
 using Platform.Input;
 
@@ -84,6 +85,12 @@ internal sealed class HostRun(Engine engine, SceneDefinition? startScene, int? f
         if (Engine.Input.KeyPressed(Key.Escape))
         {
             Engine.RequestQuit();
+        }
+
+        // The player's presses on a development overlay's buttons stop there; the bot plays the game only.
+        if (autoplay is null)
+        {
+            OverlayPointer.Of(Engine).TakePress(Engine.Input);
         }
 
         bool measure = stats && FramesRun >= WarmUpFrames;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BaseTemplate.Feedback;
 using Platform.Core;
 using Platform.Diagnostics;
 using Platform.Haptics;
@@ -113,7 +114,12 @@ public partial class GeneralManager
         HapticsService.Of(Engine).Play(HapticType.LightImpact);
         if (SplashFX is not null)
         {
-            Engine.Instantiate(SplashFX).Transform.Position = hook.Transform.Position;
+            var splash = Engine.Instantiate(SplashFX);
+            splash.Transform.Position = hook.Transform.Position;
+            if (splash.GetComponent<ParticleSystemAutoDestroy>() is null)
+            {
+                splash.AddComponent<ParticleSystemAutoDestroy>();
+            }
         }
 
         Show(Gauge);

@@ -2,6 +2,7 @@ using System.Numerics;
 using BaseTemplate.UI;
 using Platform.Animation;
 using Platform.Core;
+using Platform.Diagnostics;
 using Platform.Sprites;
 using Platform.UI;
 
@@ -103,6 +104,12 @@ public sealed class FishingHud
         coins.AddComponent(coinsFlight);
 
         var catchPanel = BuildCatchPanel(playRoot);
+        HookedFishLabel.Build(playRoot);
+        if (Log.IsDevelopment)
+        {
+            DevOverlays.Build(playRoot.Scene!);
+        }
+
         var transition = UiBuilder.Panel(playRoot, "Transition", Vector2.Zero, Vector2.One, Color.FromBytes(255, 255, 255, 120)).Entity;
         transition.AddComponent<FadeAway>();
 

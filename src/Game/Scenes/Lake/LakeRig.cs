@@ -158,6 +158,7 @@ public sealed class LakeRig
         gear.Bait = bait.Find("Bait")!.Entity.GetComponent<MeshRenderer>();
         gear.Steel = bait.Find("Steel")!.Entity;
         var mainCamera = BuildCameras(scene, rod, tuning);
+        scene.CreateEntity("TapMarkers").AddComponent<WaterTapMarker>();
         return new LakeRig { Rod = rod, Aim = aim, Hook = hook, MainCamera = mainCamera, Float = bobber };
     }
 

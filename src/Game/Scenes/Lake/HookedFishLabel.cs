@@ -1,0 +1,60 @@
+using System.Globalization;
+using System.Numerics;
+using BaseTemplate.Feedback;
+using BaseTemplate.UI;
+using Platform.Core;
+using Platform.UI;
+
+/// <summary>
+/// A label over the fish on the line during the fight: the big fish's weight, a "!" over a
+/// small one. Its follower places it and hides it when the fish is off screen.
+/// </summary>
+public sealed class HookedFishLabel : Component
+{
+    private static readonly Vector2 s_Centre = new(0.5f, 0.5f);
+
+    public GeneralManager? Rod;
+    public Entity? Label;
+    public TextLabel? Text;
+    public UIFollowWorldPosition? Follower;
+
+    private Entity? _shownFor;
+
+    /// <summary>Builds the label, hidden, under the play screen's root (which fills its canvas).</summary>
+    public static HookedFishLabel Build(Entity playRoot)
+    {
+        var host = playRoot.CreateChild("HookedFish");
+        var label = host.CreateChild("FishLabel");
+        UiBuilder.Place(label, s_Centre, Vector2.Zero, new Vector2(10, 10));
+        var follower = label.AddComponent<UIFollowWorldPosition>();
+        var text = UiBuilder.Label(label, "Text", "!", 64, UiBuilder.Accent, s_Centre, new Vector2(0, 120), new Vector2(400, 100), outline: true);
+        text.RaycastTarget = false;
+        label.SetActive(false);
+        var shown = host.AddComponent<HookedFishLabel>();
+        shown.Label = label;
+        shown.Text = text;
+        shown.Follower = follower;
+        return shown;
+    }
+
+    protected override void Start() => Rod ??= Engine.FindFirst<GeneralManager>();
+
+    // Before the follower's late update, so a label shown this frame is already in place.
+    protected override void Update()
+    {
+        var fish = Rod is { IsStage4: true, Done: false, LostIt: false } ? Rod.CaughtFish : null;
+        if (fish == _shownFor)
+        {
+            return;
+        }
+
+        _shownFor = fish;
+        Follower?.worldObjectToFollow = fish;
+        Label?.SetActive(fish is not null);
+        if (fish?.GetComponent<FishCtrl>() is { } ctrl && Text is not null)
+        {
+            // Formatted once per fish hooked, not each frame.
+            Text.Text = ctrl.SmallFish ? "!" : string.Create(CultureInfo.InvariantCulture, $"{ctrl.Weight} kg");
+        }
+    }
+}

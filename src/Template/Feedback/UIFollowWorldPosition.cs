@@ -12,7 +12,8 @@ namespace BaseTemplate.Feedback;
 public sealed class UIFollowWorldPosition : Component
 {
     public Entity? worldObjectToFollow;
-    public RectTransform? canvasRect;
+    /// <summary>The enclosing canvas, whose rect the element moves in.</summary>
+    public Canvas? canvasRect;
     public RectTransform? rectTransform;
 
     private readonly List<Camera> _cameras = [];
@@ -25,7 +26,7 @@ public sealed class UIFollowWorldPosition : Component
     protected override void Start()
     {
         rectTransform = GetComponent<RectTransform>();
-        canvasRect = rectTransform?.Canvas?.GetComponent<RectTransform>();
+        canvasRect = rectTransform?.Canvas;
         _visibility = GetComponent<CanvasGroup>() ?? Entity.AddComponent<CanvasGroup>();
     }
 
@@ -52,7 +53,7 @@ public sealed class UIFollowWorldPosition : Component
         Show(onScreen);
         if (onScreen)
         {
-            var size = canvasRect.Rect.Size;
+            var size = canvasRect.Size;
             rectTransform.AnchoredPosition = new((v.X * size.X) - (0.5f * size.X), (v.Y * size.Y) - (0.5f * size.Y));
         }
     }

@@ -26,4 +26,17 @@ public sealed class TapMarkerTests
         game.Run(40);
         Assert.True(marker.IsDestroyed);
     }
+
+    [Fact]
+    public void The_tap_that_starts_the_level_and_a_press_on_a_button_over_the_water_leave_no_marker()
+    {
+        using var game = new HeadlessGame("1.0 tap 0.5 0.5\n2.5 tap 0.1 0.68\n", Played());
+        game.Run(2);
+        var markers = game.Engine.FindFirst<WaterTapMarker>()!;
+        game.Run(62);
+        Assert.Null(markers.Last);
+
+        game.Run(90);
+        Assert.Null(markers.Last);
+    }
 }

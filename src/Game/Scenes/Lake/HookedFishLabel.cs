@@ -27,7 +27,7 @@ public sealed class HookedFishLabel : Component
         var label = host.CreateChild("FishLabel");
         UiBuilder.Place(label, s_Centre, Vector2.Zero, new Vector2(10, 10));
         var follower = label.AddComponent<UIFollowWorldPosition>();
-        var text = UiBuilder.Label(label, "Text", "!", 64, UiBuilder.Accent, s_Centre, new Vector2(0, 120), new Vector2(400, 100), outline: true);
+        var text = UiBuilder.Label(label, "Text", "!", 96, UiBuilder.Accent, s_Centre, new Vector2(0, 130), new Vector2(420, 120), outline: true);
         text.RaycastTarget = false;
         label.SetActive(false);
         var shown = host.AddComponent<HookedFishLabel>();

@@ -20,14 +20,14 @@ public sealed class HookedFishLabel : Component
 
     private Entity? _shownFor;
 
-    /// <summary>Builds the label, hidden, under the play screen's root (which fills its canvas).</summary>
+    /// <summary>Builds the label, hidden, under the play screen's root (which fills its canvas); it rides above the float's radar arrow.</summary>
     public static HookedFishLabel Build(Entity playRoot)
     {
         var host = playRoot.CreateChild("HookedFish");
         var label = host.CreateChild("FishLabel");
         UiBuilder.Place(label, s_Centre, Vector2.Zero, new Vector2(10, 10));
         var follower = label.AddComponent<UIFollowWorldPosition>();
-        var text = UiBuilder.Label(label, "Text", "!", 96, UiBuilder.Accent, s_Centre, new Vector2(0, 130), new Vector2(420, 120), outline: true);
+        var text = UiBuilder.Label(label, "Text", "!", 96, UiBuilder.Accent, s_Centre, new Vector2(0, 175), new Vector2(420, 120), outline: true);
         text.RaycastTarget = false;
         label.SetActive(false);
         var shown = host.AddComponent<HookedFishLabel>();

@@ -50,6 +50,7 @@ public static class LevelScene
             var shortcuts = scene.CreateEntity("DevShortcuts").AddComponent<DevShortcuts>();
             shortcuts.StatePanel = GameStatePanelLayout.Build(scene).Entity;
             shortcuts.VariablesPanel = LevelVariablesDebugPanelBuilder.Build(scene);
+            DevOverlays.Build(scene);
         }
     }
 

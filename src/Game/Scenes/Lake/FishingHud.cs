@@ -105,11 +105,6 @@ public sealed class FishingHud
 
         var catchPanel = BuildCatchPanel(playRoot);
         HookedFishLabel.Build(playRoot);
-        if (Log.IsDevelopment)
-        {
-            DevOverlays.Build(playRoot.Scene!);
-        }
-
         var transition = UiBuilder.Panel(playRoot, "Transition", Vector2.Zero, Vector2.One, Color.FromBytes(255, 255, 255, 120)).Entity;
         transition.AddComponent<FadeAway>();
 

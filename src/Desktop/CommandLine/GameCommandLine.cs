@@ -109,7 +109,8 @@ public static class GameCommandLine
                 result.AddError("--tool needs a window: drop --headless.");
             }
 
-            if (result.GetValue(build) == BuildName.Demo && (result.GetValue(tool) is not null || result.GetResult(autoplay) is not null))
+            // Tokens, not the value: reading the value of a --build given no name throws.
+            if (result.GetResult(build) is { Tokens: [{ Value: BuildName.Demo }] } && (result.GetResult(tool) is not null || result.GetResult(autoplay) is not null))
             {
                 result.AddError("--build demo plays the sample scenes by hand: drop --tool and --autoplay.");
             }

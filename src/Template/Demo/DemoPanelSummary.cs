@@ -33,6 +33,7 @@ public sealed class DemoPanelSummary : DebugPanelField
     public static string Describe(object? value) => value switch
     {
         LevelingStrings s => Invariant($"{s.AccessMode} · {s.ContentArray.Length} texts from level {s.LowerStepLevel}"),
+        LevelingColors[] { Length: 1 } steps => Invariant($"1 step from level {steps[0].LowerStepLevel}"),
         LevelingColors[] steps => Invariant($"{steps.Length} steps from levels {string.Join(", ", steps.Select(c => c.LowerStepLevel))}"),
         Curve { Keys.Count: > 0 } c => Invariant($"×{c.Keys[0].Value:0.##} at level {c.Keys[0].Time:0} to ×{c.Keys[^1].Value:0.##} at {c.Keys[^1].Time:0}"),
         _ => "none",

@@ -30,9 +30,9 @@ internal static class CamerasSample
         var demo = scene.CreateEntity("CameraDemo").AddComponent<CameraDemo>();
         demo.m_VirtualCams =
         [
-            Virtual(scene, "FrontCam", new Vector3(0f, 3.5f, -7f), target, 1),
+            Virtual(scene, "FrontCam", new Vector3(0f, 4f, -9.5f), target, 1),
             Virtual(scene, "HighCam", new Vector3(5.5f, 8f, -3f), target, 0),
-            Virtual(scene, "LowCam", new Vector3(-4.5f, 1f, 4.5f), target, 0),
+            Virtual(scene, "LowCam", new Vector3(-6f, 1.2f, -4.5f), target, 0),
         ];
         var label = UiBuilder.Label(canvas, "CameraName", string.Empty, 56f, UiBuilder.Cream, new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(900f, 90f), outline: true);
         demo.Entity.AddComponent<LiveCameraLabel>().Bind(demo, label);

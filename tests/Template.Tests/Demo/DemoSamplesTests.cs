@@ -92,15 +92,19 @@ public sealed class DemoSamplesTests
             Assert.True(panel.IsOpened());
             // The tables' tab is not the first one, so its rows are built but hidden.
             Assert.Equal(["WelcomeMessages", "PlayerColors", "PlayerSizeMultiplier"], panel.Fields["Player"].Select(f => f.FieldName));
-            var rows = panel.Entity.GetComponentsInChildren<DemoPanelSummary>(includeInactive: true).ToDictionary(r => r.FieldName, r => r.valueText!.Text);
-            Assert.Equal(
-                new Dictionary<string, string>
-                {
-                    ["Welcome text"] = "ORDERED · 4 texts from level 0",
-                    ["Colour"] = "1 step from level 0",
-                    ["Size"] = "×1 at level 0 to ×6 at 10",
-                },
-                rows);
+            var rows = panel.Entity.GetComponentsInChildren<DemoPanelSummary>(includeInactive: true).ToDictionary(r => r.FieldName);
+            Assert.Equal("ORDERED · 4 texts from level 0", rows["Welcome text"].valueText!.Text);
+            Assert.Equal("ORDERED · 1 step from level 0", rows["Colour"].valueText!.Text);
+            Assert.Equal(6f, rows["Size at level 10"].gauge!.Value);
+
+            // Edits go into the live tables, so the next load uses them.
+            rows["Colour"].valueButton!.Click();
+            rows["Size at level 10"].gauge!.Value = 3.5f;
+            var vars = rig.Find<DemoLevelingManager>().LevelingVars!;
+            Assert.Equal("RANDOM · 1 step from level 0", rows["Colour"].valueText!.Text);
+            Assert.Equal(AccessMode.RANDOM, vars.PlayerColors[0].AccessMode);
+            Assert.Equal(3.5f, vars.PlayerSizeMultiplier.Evaluate(10f));
+            Assert.Equal(1f, vars.PlayerSizeMultiplier.Evaluate(0f));
         }
         finally
         {

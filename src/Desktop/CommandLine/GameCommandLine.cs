@@ -80,10 +80,17 @@ public static class GameCommandLine
             Description = "With --tool thumbnails: render once on a transparent background instead of twice on black and white.",
         };
 
+        var build = new Option<string?>("--build")
+        {
+            HelpName = $"{BuildName.Game}|{BuildName.Demo}",
+            Description = "The build order to run: game (the default) or demo (the template's sample scenes, with their own preferences; --scene then picks a sample).",
+        };
+        build.AcceptOnlyFromAmong(BuildName.Game, BuildName.Demo);
+
         var root = new RootCommand("Taut Line, a fishing game. With no options it opens the game window.")
         {
             dataDir, dev, headless, frames, input, screenshot, resetProgress, scene, autoplay, levels, seed, fixedClock, stats,
-            tool, output, simpleCapture,
+            tool, output, simpleCapture, build,
         };
         root.Validators.Add(result =>
         {
@@ -100,6 +107,12 @@ public static class GameCommandLine
             if (result.GetValue(tool) is not null && result.GetValue(headless))
             {
                 result.AddError("--tool needs a window: drop --headless.");
+            }
+
+            // Tokens, not the value: reading the value of a --build given no name throws.
+            if (result.GetResult(build) is { Tokens: [{ Value: BuildName.Demo }] } && (result.GetResult(tool) is not null || result.GetResult(autoplay) is not null))
+            {
+                result.AddError("--build demo plays the sample scenes by hand: drop --tool and --autoplay.");
             }
         });
         root.SetAction(result => run(new GameOptions
@@ -120,6 +133,7 @@ public static class GameCommandLine
             Tool = result.GetValue(tool),
             Out = result.GetValue(output),
             SimpleCapture = result.GetValue(simpleCapture),
+            Build = result.GetValue(build),
         }));
         return root;
     }

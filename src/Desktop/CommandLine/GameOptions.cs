@@ -45,4 +45,7 @@ public sealed record GameOptions
 
     /// <summary>With the thumbnails tool: one render on transparent black instead of two.</summary>
     public bool SimpleCapture { get; init; }
+
+    /// <summary>The build order to run (see <see cref="BuildName"/>); null is the game's.</summary>
+    public string? Build { get; init; }
 }

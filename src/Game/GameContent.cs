@@ -1,4 +1,5 @@
 using BaseTemplate.Leveling;
+using BaseTemplate.Rendering;
 
 /// <summary>The authored data the game loads and checks at start.</summary>
 public sealed class GameContent
@@ -14,6 +15,9 @@ public sealed class GameContent
     /// <summary>The gallery's levels in play order; none when their file is broken.</summary>
     public IReadOnlyList<GalleryLevelScriptable> Gallery { get; init; } = [];
 
+    /// <summary>The main camera's shake profiles; the built-in default when their file is broken.</summary>
+    public IReadOnlyList<MainCamera.ShakeProfileID> Shakes { get; init; } = ShakeProfilesLoader.BuiltIn();
+
     /// <summary>The folder next to the game's binaries.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Content");
 
@@ -25,6 +29,7 @@ public sealed class GameContent
             Leveling = LevelingVariablesLoader.Load(Path.Combine(folder, "leveling.json")),
             Lakes = lakes,
             Items = ItemThumbnails.Use(ItemsLoader.Load(Path.Combine(folder, "items.json")), Path.Combine(folder, ItemThumbnails.FolderName)),
+            Shakes = ShakeProfilesLoader.Load(Path.Combine(folder, "shakes.json")),
             Gallery = GalleryLoader.Load(Path.Combine(folder, "gallery.json"), TautLineGame.LevelSceneCount, lakes),
         };
     }

@@ -99,12 +99,12 @@ public static class GameCommandLine
                 result.AddError($"--seed only goes with --autoplay={AutoplayMode.Novice}.");
             }
 
-            if (result.GetValue(tool) is null && (result.GetResult(output) is not null || result.GetValue(simpleCapture)))
+            if (result.GetResult(tool) is null && (result.GetResult(output) is not null || result.GetValue(simpleCapture)))
             {
                 result.AddError("--out and --simple-capture only go with --tool.");
             }
 
-            if (result.GetValue(tool) is not null && result.GetValue(headless))
+            if (result.GetResult(tool) is not null && result.GetValue(headless))
             {
                 result.AddError("--tool needs a window: drop --headless.");
             }

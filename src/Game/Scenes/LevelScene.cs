@@ -31,7 +31,7 @@ public static class LevelScene
         var counter = BuildCoinCounter(top);
         var coins = new CoinsTranslateAnim();
         var hud = FishingHud.Build(playRoot, coins);
-        var rig = LakeRig.Build(scene, tuning, hud.SweepHint);
+        var rig = LakeRig.Build(scene, tuning, content.Shakes, hud.SweepHint);
         WireCoins(coins, hud.Coins, counter);
         StandardScreens.AimCoins(success, counter);
         Wire(rig.Rod, hud);

@@ -36,7 +36,6 @@ internal static class LevelingSample
         if (Log.IsDevelopment)
         {
             var panel = LevelVariablesDebugPanelBuilder.Build(scene);
-            DemoPanelSummary.Register(panel);
             scene.CreateEntity("DemoDevKeys").AddComponent<DemoDevKeys>().VariablesPanel = panel;
         }
     }

@@ -44,6 +44,7 @@ public static class LevelVariablesDebugPanelBuilder
         panel.enumTemplate = parent => EnumWidget(Row(parent, "Enum"));
         panel.vector2Template = parent => Vector2Widget(Row(parent, "Vector2"));
         panel.vector3Template = parent => Vector3Widget(Row(parent, "Vector3"));
+        DebugPanelFieldLevelingTable.Register(panel);
         return panel;
     }
 

@@ -83,6 +83,7 @@ public class GameCommandLineTests
     [InlineData("--autoplay=novice --seed one", "--seed takes a whole number of 0 or more, not 'one'.")]
     [InlineData("--autoplay --seed 3", "--seed only goes with --autoplay=novice.")]
     [InlineData("--seed 3", "--seed only goes with --autoplay=novice.")]
+    [InlineData("--tool", "Required argument missing")]
     [InlineData("--tool paint", "'paint'")]
     [InlineData("--out pics", "--out and --simple-capture only go with --tool.")]
     [InlineData("--simple-capture", "--out and --simple-capture only go with --tool.")]

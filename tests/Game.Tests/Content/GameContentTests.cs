@@ -1,11 +1,11 @@
 using CsCheck;
 using Platform.Diagnostics;
 
-/// <summary>The content loaded at start: shipped, it loads without a word; damaged or gone, the game still gets every lake, its leveling, a list of items and the gallery's levels.</summary>
+/// <summary>The content loaded at start: shipped, it loads without a word; damaged or gone, the game still gets every lake, its leveling, a list of items, the gallery's levels and a default camera shake.</summary>
 [Collection("Global")]
 public sealed class GameContentTests : IDisposable
 {
-    private static readonly string[] s_Files = ["lakes.json", "leveling.json", "items.json", "gallery.json"];
+    private static readonly string[] s_Files = ["lakes.json", "leveling.json", "items.json", "gallery.json", "shakes.json"];
 
     private readonly TempFolder _dir = new();
 
@@ -30,7 +30,7 @@ public sealed class GameContentTests : IDisposable
         var shipped = s_Files.Select(f => File.ReadAllBytes(Path.Combine(GameContent.DefaultFolder, f))).ToArray();
         var file = (byte[] good) => Gen.Frequency((4, Damage.Of(good).Select(b => (byte[]?)b)), (1, Gen.Const((byte[]?)null)));
 
-        Gen.Select(file(shipped[0]), file(shipped[1]), file(shipped[2]), file(shipped[3])).Sample((lakes, leveling, items, gallery) =>
+        Gen.Select(file(shipped[0]), file(shipped[1]), file(shipped[2]), file(shipped[3]), file(shipped[4])).Sample((lakes, leveling, items, gallery, shakes) =>
         {
             var folder = Path.Combine(_dir.Path, Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(folder);
@@ -38,6 +38,7 @@ public sealed class GameContentTests : IDisposable
             Write(Path.Combine(folder, s_Files[1]), leveling);
             Write(Path.Combine(folder, s_Files[2]), items);
             Write(Path.Combine(folder, s_Files[3]), gallery);
+            Write(Path.Combine(folder, s_Files[4]), shakes);
             using var log = new LogCapture();
 
             var content = GameContent.Load(folder);
@@ -48,6 +49,7 @@ public sealed class GameContentTests : IDisposable
             Assert.True(content.Leveling.TargetFrameRate > 0);
             Assert.NotNull(content.Items);
             Assert.All(content.Gallery, l => Assert.False(string.IsNullOrEmpty(l.theme)));
+            Assert.Contains(content.Shakes, s => s.ID == "Default");
             Assert.All(log.Lines, l => Assert.Contains([.. s_Files, ItemThumbnails.FolderName], f => l.Message.Contains(Path.Combine(folder, f), StringComparison.Ordinal)));
         }, iter: 200, threads: 1);
     }

@@ -92,7 +92,7 @@ public sealed class DemoSamplesTests
             Assert.True(panel.IsOpened());
             // The tables' tab is not the first one, so its rows are built but hidden.
             Assert.Equal(["WelcomeMessages", "PlayerColors", "PlayerSizeMultiplier"], panel.Fields["Player"].Select(f => f.FieldName));
-            var rows = panel.Entity.GetComponentsInChildren<DemoPanelSummary>(includeInactive: true).ToDictionary(r => r.FieldName);
+            var rows = panel.Entity.GetComponentsInChildren<DebugPanelFieldLevelingTable>(includeInactive: true).ToDictionary(r => r.FieldName);
             Assert.Equal("ORDERED · 4 texts from level 0", rows["Welcome text"].valueText!.Text);
             Assert.Equal("ORDERED · 1 step from level 0", rows["Colour"].valueText!.Text);
             Assert.Equal(6f, rows["Size at level 10"].gauge!.Value);

@@ -31,7 +31,7 @@ public sealed class LakeRig
 
     private const float DegToRad = MathF.PI / 180f;
 
-    public static LakeRig Build(Scene scene, LakeTuning tuning, Entity sweepHint)
+    public static LakeRig Build(Scene scene, LakeTuning tuning, IReadOnlyList<MainCamera.ShakeProfileID> shakes, Entity sweepHint)
     {
         var holder = scene.CreateEntity("PlayerHolder");
         holder.Tag = "PlayerHolder";
@@ -157,7 +157,7 @@ public sealed class LakeRig
         var bait = hook.Transform.Children[0];
         gear.Bait = bait.Find("Bait")!.Entity.GetComponent<MeshRenderer>();
         gear.Steel = bait.Find("Steel")!.Entity;
-        var mainCamera = BuildCameras(scene, rod, tuning);
+        var mainCamera = BuildCameras(scene, rod, tuning, shakes);
         scene.CreateEntity("TapMarkers").AddComponent<WaterTapMarker>();
         return new LakeRig { Rod = rod, Aim = aim, Hook = hook, MainCamera = mainCamera, Float = bobber };
     }
@@ -197,7 +197,7 @@ public sealed class LakeRig
         return hook;
     }
 
-    private static MainCamera BuildCameras(Scene scene, GeneralManager rod, LakeTuning tuning)
+    private static MainCamera BuildCameras(Scene scene, GeneralManager rod, LakeTuning tuning, IReadOnlyList<MainCamera.ShakeProfileID> shakes)
     {
         var main = scene.CreateEntity("MainCamera");
         main.AddComponent<Camera>().FieldOfView = 62;
@@ -205,7 +205,7 @@ public sealed class LakeRig
         brain.DefaultBlendTime = 0.8f;
         var camera = main.AddComponent<MainCamera>();
         camera.m_CameraRigBrain = brain;
-        camera.m_DefaultShake = new MainCamera.ShakeProfileID { ID = "Default", Profile = new ShakeProfile { ShakeDuration = 0.4f, ShakeAmplitude = 0.6f, ShakeFrequency = 6f } };
+        ShakeProfilesLoader.ApplyTo(camera, shakes);
 
         // The showcase set after a big catch, far off to the side of the lake.
         var set = scene.CreateEntity("BigFishScene");

@@ -1,19 +1,18 @@
 using System.Globalization;
 using System.Numerics;
 using BaseTemplate.Leveling;
-using BaseTemplate.Tools;
 using BaseTemplate.UI;
 using Platform.Core;
 using Platform.UI;
 
-namespace BaseTemplate.Demo;
+namespace BaseTemplate.Tools;
 
 /// <summary>
-/// A tuning panel row for the demo's step tables and size curve, which the panel has no editor
-/// for. A table's row says how it is made up and a tap switches it between ordered and random
-/// picks; the curve's row edits the size it reaches at its last key. Edits show on the next load (R).
+/// A tuning panel row for step tables and curves, which have no value editor. A table's row says
+/// how it is made up and a tap switches it between ordered and random picks; a curve's row edits
+/// the value at its last key. Edits show when the scene loads again.
 /// </summary>
-public sealed class DemoPanelSummary : DebugPanelField
+public sealed class DebugPanelFieldLevelingTable : DebugPanelField
 {
     private static readonly Vector2 s_Row = new(960f, 84f);
     private static readonly Vector2 s_Editor = new(520f, 72f);
@@ -27,7 +26,7 @@ public sealed class DemoPanelSummary : DebugPanelField
     private DebugPanelFieldInfo? _field;
     private object? _vars;
 
-    /// <summary>Adds the demo's row kinds to a panel before it lists its fields.</summary>
+    /// <summary>Adds the table and curve row kinds to a panel before it lists its fields.</summary>
     public static void Register(LevelVariablesDebugPanel panel)
     {
         panel.RegisterPanelForFieldType<LevelingStrings>(TableRow);
@@ -107,14 +106,14 @@ public sealed class DemoPanelSummary : DebugPanelField
         var face = UiBuilder.Box(row, "Value", new Vector2(1f, 0.5f), new Vector2(-s_Editor.X / 2f, 0f), s_Editor, UiBuilder.Accent, 12f);
         face.RaycastTarget = true;
         var text = UiBuilder.Label(face.Entity, "ValueText", string.Empty, 28f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, s_Editor);
-        return (DebugPanelField)row.AddComponent(new DemoPanelSummary { fieldName = name, valueText = text, valueButton = face.Entity.AddComponent<Button>() });
+        return (DebugPanelField)row.AddComponent(new DebugPanelFieldLevelingTable { fieldName = name, valueText = text, valueButton = face.Entity.AddComponent<Button>() });
     }
 
     private static DebugPanelField CurveRow(Entity parent)
     {
         var row = Row(parent, "Curve", out var name);
         var editor = GaugeBuilder.FloatGauge(row, "Gauge", new Vector2(1f, 0.5f), new Vector2(-s_Editor.X / 2f, 0f), s_Editor);
-        return (DebugPanelField)row.AddComponent(new DemoPanelSummary { fieldName = name, gauge = editor });
+        return (DebugPanelField)row.AddComponent(new DebugPanelFieldLevelingTable { fieldName = name, gauge = editor });
     }
 
     private static Entity Row(Entity parent, string kind, out TextLabel name)

@@ -85,6 +85,7 @@ public static class GameCommandLine
             dataDir, dev, headless, frames, input, screenshot, resetProgress, scene, autoplay, levels, seed, fixedClock, stats,
             tool, output, simpleCapture,
         };
+        GameVersion.Use(root);
         root.Validators.Add(result =>
         {
             if (result.GetResult(seed) is not null && result.GetValue(autoplay) != AutoplayMode.Novice)

@@ -16,6 +16,11 @@ internal static class GameLauncher
 {
     public static int Run(GameOptions options)
     {
+        if (options.Tool == ToolName.Icon)
+        {
+            return IconTool.Run(options.Out ?? IconTool.DefaultFile);
+        }
+
         if (options.Tool is not null)
         {
             return ThumbnailTool.Run(options.Out ?? ThumbnailTool.DefaultFolder, options.SimpleCapture);

@@ -76,7 +76,7 @@ public static class JournalScreen
     {
         var card = UiBuilder.Box(content, "Card" + species.Name, s_Top, Vector2.Zero, s_CardSize, UiBuilder.Cream, 40);
         var water = UiBuilder.Box(card.Entity, "Water", new Vector2(0f, 0.5f), new Vector2(200, 0), new Vector2(360, 250), s_Water, 30);
-        var picture = UiBuilder.Box(water.Entity, "Picture", s_Middle, Vector2.Zero, new Vector2(JournalPictures.Width, JournalPictures.Height), Color.White);
+        var picture = UiBuilder.Box(water.Entity, "Picture", s_Middle, Vector2.Zero, new Vector2(320, 160), Color.White);
         picture.Sprite = JournalPictures.Name(species.Name);
         picture.PreserveAspect = true;
 

@@ -1,5 +1,6 @@
 using BaseTemplate;
 using Platform.Diagnostics;
+using Platform.Sprites;
 using Platform.Storage;
 using Platform.UI;
 
@@ -57,6 +58,27 @@ public sealed class JournalTests
 
         JournalRecords.Record(prefs, "Trout", 12, 1);
         Assert.Equal(new JournalEntry(1, 12, 1), JournalRecords.Read(prefs, "Trout"));
+    }
+
+    [Theory]
+    [InlineData("Sunfish")]
+    [InlineData("Pike")]
+    [InlineData("Carp")]
+    [InlineData("Trout")]
+    [InlineData("Catfish")]
+    [InlineData("Sturgeon")]
+    public void Each_species_is_painted_whole_within_its_picture(string species)
+    {
+        var picture = SpriteLibrary.Get(JournalPictures.Name(species))!;
+
+        int w = picture.Width, h = picture.Height;
+        Assert.Equal(0, picture.AlphaAt(0, 0) + picture.AlphaAt(w - 1, 0) + picture.AlphaAt(0, h - 1) + picture.AlphaAt(w - 1, h - 1));
+        Assert.Equal(255, picture.AlphaAt(w / 2, h / 2));
+
+        // Nose to tail across most of the width, and nothing cut off at the edges.
+        var row = Enumerable.Range(0, w).Where(x => picture.AlphaAt(x, h / 2) > 128).ToList();
+        Assert.True(row[^1] - row[0] > w * 0.6f, $"{species} spans only {row[^1] - row[0]} of {w} pixels");
+        Assert.All(Enumerable.Range(0, h), y => Assert.Equal(0, picture.AlphaAt(0, y) + picture.AlphaAt(w - 1, y)));
     }
 
     [Fact]

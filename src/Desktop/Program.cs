@@ -2,4 +2,5 @@ using Desktop.CommandLine;
 using Desktop.Hosting;
 
 StartupClock.Capture();
+ParentConsole.AttachOnWindows();
 return GameCommandLine.Run(args, GameLauncher.Run);

@@ -66,14 +66,14 @@ public static class GameCommandLine
 
         var tool = new Option<string?>("--tool")
         {
-            HelpName = ToolName.Thumbnails,
-            Description = "Run an authoring tool instead of the game: thumbnails saves a transparent PNG of each item (needs a window).",
+            HelpName = $"{ToolName.Thumbnails}|{ToolName.Icon}",
+            Description = "Run an authoring tool instead of the game: thumbnails saves a transparent PNG of each item (needs a window); icon saves the game's icon as a PNG.",
         };
-        tool.AcceptOnlyFromAmong(ToolName.Thumbnails);
+        tool.AcceptOnlyFromAmong(ToolName.Thumbnails, ToolName.Icon);
         var output = new Option<string?>("--out")
         {
             HelpName = "DIR",
-            Description = "With --tool: the folder to write into (made if missing; default ItemsThumbnails in the working folder).",
+            Description = "With --tool: where to write (thumbnails: a folder, default ItemsThumbnails; icon: a PNG file, default taut-line.png; in the working folder).",
         };
         var simpleCapture = new Option<bool>("--simple-capture")
         {
@@ -92,6 +92,7 @@ public static class GameCommandLine
             dataDir, dev, headless, frames, input, screenshot, resetProgress, scene, autoplay, levels, seed, fixedClock, stats,
             tool, output, simpleCapture, build,
         };
+        GameVersion.Use(root);
         root.Validators.Add(result =>
         {
             if (result.GetResult(seed) is not null && result.GetValue(autoplay) != AutoplayMode.Novice)
@@ -104,7 +105,13 @@ public static class GameCommandLine
                 result.AddError("--out and --simple-capture only go with --tool.");
             }
 
-            if (result.GetResult(tool) is not null && result.GetValue(headless))
+            var toolName = result.GetResult(tool) is { Tokens: [{ Value: var named }] } ? named : null;
+            if (toolName == ToolName.Icon && result.GetValue(simpleCapture))
+            {
+                result.AddError("--simple-capture only goes with --tool thumbnails.");
+            }
+
+            if (toolName == ToolName.Thumbnails && result.GetValue(headless))
             {
                 result.AddError("--tool needs a window: drop --headless.");
             }

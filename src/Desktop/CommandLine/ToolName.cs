@@ -4,4 +4,5 @@ namespace Desktop.CommandLine;
 public static class ToolName
 {
     public const string Thumbnails = "thumbnails";
+    public const string Icon = "icon";
 }

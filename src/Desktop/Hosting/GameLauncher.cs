@@ -21,6 +21,11 @@ internal static class GameLauncher
             return DemoLauncher.Run(options);
         }
 
+        if (options.Tool == ToolName.Icon)
+        {
+            return IconTool.Run(options.Out ?? IconTool.DefaultFile);
+        }
+
         if (options.Tool is not null)
         {
             return ThumbnailTool.Run(options.Out ?? ThumbnailTool.DefaultFolder, options.SimpleCapture);

@@ -29,6 +29,7 @@ internal static class WindowHost
         }
 
         FitToMonitor();
+        GameIcon.ApplyToWindow();
 
         Raylib.SetExitKey(KeyboardKey.Null);
         var renderer = new Renderer();

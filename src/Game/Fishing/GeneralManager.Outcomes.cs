@@ -60,6 +60,7 @@ public partial class GeneralManager
         Log.Info(fish.SmallFish ? "Landed a small fish" : "Landed the big fish");
         Prefs.SetInt(WeightKey, fish.Weight);
         Prefs.SetInt(LengthKey, fish.Length);
+        JournalRecords.Record(Prefs, fish);
         Hide(fish.FX);
         fish.Done = true;
         Done = true;

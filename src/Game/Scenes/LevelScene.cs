@@ -42,6 +42,7 @@ public static class LevelScene
 
         var gallery = GalleryScreen.Build(scene, content.Gallery, setup.Development);
         scene.FindInScene<CustomizableMainMenuView>()?._galleryPanel = gallery.Panel;
+        JournalScreen.Build(scene, content.Lakes);
 
         var manager = scene.CreateEntity("GameManager").AddComponent<GameManager>();
         manager.EventlogKey = setup.EventLogKey;

@@ -40,6 +40,8 @@ public sealed class CustomizableMainMenuView : MainMenuView
 
     public Entity? _galleryPanel;
 
+    public JournalPanel? _journal;
+
     private bool _shopWasOpen;
 
     public override void Show(bool _IsInstant)
@@ -94,8 +96,21 @@ public sealed class CustomizableMainMenuView : MainMenuView
         _galleryPanel.SetActive(true);
     }
 
-    /// <summary>Play waits while the shop or the gallery is open over this screen.</summary>
-    protected override bool IsPlayBlocked() => ShopView.Instance is { Opened: true } || _galleryPanel is { ActiveSelf: true };
+    /// <summary>The journal button: opens the fish journal.</summary>
+    public void ShowJournal()
+    {
+        if (_journal is null)
+        {
+            Log.Warning("The journal button has no journal to open.");
+            return;
+        }
+
+        _journal.Open();
+    }
+
+    /// <summary>Play waits while the shop, the gallery or the journal is open over this screen.</summary>
+    protected override bool IsPlayBlocked() =>
+        ShopView.Instance is { Opened: true } || _galleryPanel is { ActiveSelf: true } || _journal is { IsOpen: true };
 
     protected override void Update()
     {

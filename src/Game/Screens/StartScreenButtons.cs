@@ -4,11 +4,12 @@ using Platform.Core;
 using Platform.Sprites;
 using Platform.UI;
 
-/// <summary>The start screen's side buttons (SHOP, LEVELS) on its right edge, clear of the middle where a tap plays.</summary>
+/// <summary>The start screen's side buttons (SHOP, LEVELS, JOURNAL) on its right edge, clear of the middle where a tap plays.</summary>
 public static class StartScreenButtons
 {
     public const string ShopButtonName = "ShopButton";
     public const string LevelsButtonName = "LevelsButton";
+    public const string JournalButtonName = "JournalButton";
 
     private static readonly Vector2 s_Right = new(1f, 0.5f);
     private static readonly Vector2 s_Middle = new(0.5f, 0.5f);
@@ -23,6 +24,9 @@ public static class StartScreenButtons
         Iconed(shop, SpriteLibrary.Coin);
         var levels = UiBuilder.Button(side.Entity, LevelsButtonName, "LEVELS", s_Middle, new Vector2(0, -90), s_ButtonSize, UiBuilder.AccentDark, view.ShowGallery);
         Iconed(levels, SpriteLibrary.Star);
+        var journal = UiBuilder.Button(side.Entity, JournalButtonName, "JOURNAL", s_Middle, new Vector2(0, -270), s_ButtonSize, UiBuilder.AccentDark, view.ShowJournal);
+        Iconed(journal, SpriteLibrary.FishSmall);
+        journal.Entity.GetComponentInChildren<TextLabel>()!.FontSize = 40;
 
         var notif = UiBuilder.Box(shop.Entity, "StoreNotif", new Vector2(1f, 1f), new Vector2(-14, -10), new Vector2(58, 58), s_Notify, 29);
         UiBuilder.Label(notif.Entity, "Mark", "!", 44, Color.White, s_Middle, Vector2.Zero, new Vector2(58, 58));

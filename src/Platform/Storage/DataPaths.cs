@@ -3,23 +3,28 @@ using Platform.Diagnostics;
 namespace Platform.Storage;
 
 /// <summary>
-/// Where the game keeps its files. Without an override it follows the XDG base directories:
-/// saves under <c>$XDG_DATA_HOME/taut-line</c>, settings under <c>$XDG_CONFIG_HOME/taut-line</c>,
-/// logs under <c>$XDG_STATE_HOME/taut-line</c> (defaults <c>~/.local/share</c>, <c>~/.config</c>,
-/// <c>~/.local/state</c>). Empty or relative XDG values are ignored. With <c>--data-dir</c> all of
-/// them share that one folder. Folders are created the first time they are asked for.
+/// Where the game keeps its files, in each system's own places. Linux follows the XDG base
+/// directories: saves under <c>$XDG_DATA_HOME/taut-line</c>, settings under
+/// <c>$XDG_CONFIG_HOME/taut-line</c>, logs under <c>$XDG_STATE_HOME/taut-line</c> (defaults
+/// <c>~/.local/share</c>, <c>~/.config</c>, <c>~/.local/state</c>). Windows keeps all three in
+/// <c>%LOCALAPPDATA%\TautLine</c>; macOS keeps saves and settings in
+/// <c>~/Library/Application Support/TautLine</c> and logs in <c>~/Library/Logs/TautLine</c>.
+/// Empty or relative values are ignored. With <c>--data-dir</c> all of them share that one
+/// folder. Folders are created the first time they are asked for.
 /// </summary>
 public sealed class DataPaths
 {
-    private const string AppFolder = "taut-line";
+    private const string LinuxFolder = "taut-line";
+    private const string AppFolder = "TautLine";
 
     private readonly LazyFolder _data;
     private readonly LazyFolder _config;
     private readonly LazyFolder _log;
 
-    /// <param name="dataDirOverride">The <c>--data-dir</c> value, or null to follow XDG.</param>
+    /// <param name="dataDirOverride">The <c>--data-dir</c> value, or null for the system's folders.</param>
     /// <param name="getEnvironment">Reads an environment variable; null when it is unset.</param>
-    public DataPaths(string? dataDirOverride, Func<string, string?> getEnvironment)
+    /// <param name="os">The system whose folders to use.</param>
+    public DataPaths(string? dataDirOverride, Func<string, string?> getEnvironment, DesktopOs os)
     {
         if (!string.IsNullOrEmpty(dataDirOverride))
         {
@@ -30,20 +35,26 @@ public sealed class DataPaths
             return;
         }
 
-        var home = getEnvironment("HOME");
-        if (string.IsNullOrEmpty(home))
+        var (data, config, log) = os switch
         {
-            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        }
-
-        _data = new LazyFolder(XdgFolder(getEnvironment, "XDG_DATA_HOME", home, ".local/share"));
-        _config = new LazyFolder(XdgFolder(getEnvironment, "XDG_CONFIG_HOME", home, ".config"));
-        _log = new LazyFolder(XdgFolder(getEnvironment, "XDG_STATE_HOME", home, ".local/state"));
+            DesktopOs.Windows => WindowsFolders(getEnvironment),
+            DesktopOs.MacOs => MacFolders(getEnvironment),
+            _ => LinuxFolders(getEnvironment),
+        };
+        _data = new LazyFolder(data);
+        _config = config == data ? _data : new LazyFolder(config);
+        _log = log == data ? _data : new LazyFolder(log);
     }
 
-    /// <summary>Paths for this process, from its real environment.</summary>
+    /// <summary>Paths for this process, from its real environment and system.</summary>
     public static DataPaths FromEnvironment(string? dataDirOverride = null) =>
-        new(dataDirOverride, Environment.GetEnvironmentVariable);
+        new(dataDirOverride, Environment.GetEnvironmentVariable, CurrentOs);
+
+    /// <summary>The system this process runs on; anything neither Windows nor macOS is treated as Linux.</summary>
+    public static DesktopOs CurrentOs =>
+        OperatingSystem.IsWindows() ? DesktopOs.Windows
+        : OperatingSystem.IsMacOS() ? DesktopOs.MacOs
+        : DesktopOs.Linux;
 
     public string DataDir => _data.Get();
 
@@ -61,14 +72,35 @@ public sealed class DataPaths
 
     public string RemoteConfigCacheFile => Path.Combine(DataDir, "remote-config.json");
 
-    private static string XdgFolder(Func<string, string?> getEnvironment, string variable, string home, string fallback)
+    private static (string Data, string Config, string Log) LinuxFolders(Func<string, string?> getEnvironment)
     {
-        var value = getEnvironment(variable);
-        var root = !string.IsNullOrEmpty(value) && Path.IsPathFullyQualified(value)
-            ? value
-            : Path.Combine(home, fallback);
-        return Path.Combine(root, AppFolder);
+        var home = Home(getEnvironment, "HOME");
+        return (
+            Path.Combine(Absolute(getEnvironment("XDG_DATA_HOME")) ?? Path.Combine(home, ".local", "share"), LinuxFolder),
+            Path.Combine(Absolute(getEnvironment("XDG_CONFIG_HOME")) ?? Path.Combine(home, ".config"), LinuxFolder),
+            Path.Combine(Absolute(getEnvironment("XDG_STATE_HOME")) ?? Path.Combine(home, ".local", "state"), LinuxFolder));
     }
+
+    private static (string Data, string Config, string Log) WindowsFolders(Func<string, string?> getEnvironment)
+    {
+        var local = Absolute(getEnvironment("LOCALAPPDATA"))
+            ?? Path.Combine(Home(getEnvironment, "USERPROFILE"), "AppData", "Local");
+        var folder = Path.Combine(local, AppFolder);
+        return (folder, folder, folder);
+    }
+
+    private static (string Data, string Config, string Log) MacFolders(Func<string, string?> getEnvironment)
+    {
+        var library = Path.Combine(Home(getEnvironment, "HOME"), "Library");
+        var folder = Path.Combine(library, "Application Support", AppFolder);
+        return (folder, folder, Path.Combine(library, "Logs", AppFolder));
+    }
+
+    private static string Home(Func<string, string?> getEnvironment, string variable) =>
+        Absolute(getEnvironment(variable)) ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+
+    private static string? Absolute(string? value) =>
+        !string.IsNullOrEmpty(value) && Path.IsPathFullyQualified(value) ? value : null;
 
     /// <summary>A folder made on first use; a failure is logged once and later writes report their own errors.</summary>
     private sealed class LazyFolder(string path)

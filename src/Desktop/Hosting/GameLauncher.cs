@@ -116,7 +116,9 @@ internal static class GameLauncher
 
         if (!options.Headless)
         {
-            return WindowHost.Run(Load, options.Screenshot, options.FixedClock);
+            // A second copy writes nothing into the shared folder, the window's place included.
+            var placementFile = prefs.HeldByAnotherInstance ? null : Path.Combine(paths.DataDir, WindowPlacement.FileName);
+            return WindowHost.Run(Load, options.Screenshot, options.FixedClock, options.WindowSize, placementFile);
         }
 
         var run = Load();

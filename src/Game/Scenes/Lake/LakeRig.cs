@@ -242,8 +242,12 @@ public sealed class LakeRig
         holder.Transform.LocalScale = new Vector3(1.4f);
         holder.AddComponent<Spin>();
         var showCam = scene.CreateEntity("VirtualCamBigFish");
-        showCam.Transform.Position = set.Transform.Position + new Vector3(0, 3.2f, -7.5f);
-        showCam.Transform.LookAt(holder.Transform.Position);
+        var fit = showCam.AddComponent<CameraAutoSwitch>();
+        fit._virtualCamera = showCam.Transform;
+        fit._cameraIphone11 = ShowcasePlacement(scene, set, holder, "CamBigFishTallPhone", new Vector3(0, 3.5f, -9.2f));
+        fit._cameraIphone8 = ShowcasePlacement(scene, set, holder, "CamBigFishClassicPhone", new Vector3(0, 3.2f, -7.5f));
+        showCam.Transform.Position = fit._cameraIphone8.Position;
+        showCam.Transform.Rotation = fit._cameraIphone8.Rotation;
         var showVirtual = showCam.AddComponent<VirtualCamera>();
         showVirtual.Priority = 20;
         showVirtual.FieldOfView = 50;
@@ -254,6 +258,15 @@ public sealed class LakeRig
         rod.FishHolder = holder;
         rod.VirtualCamBigFish = showCam;
         return camera;
+    }
+
+    /// <summary>A reference place for the big-catch camera in the showcase set, looking at the fish.</summary>
+    private static Transform ShowcasePlacement(Scene scene, Entity set, Entity holder, string name, Vector3 offset)
+    {
+        var t = scene.CreateEntity(name, set).Transform;
+        t.Position = set.Transform.Position + offset;
+        t.LookAt(holder.Transform.Position);
+        return t;
     }
 
     private static void AddThrowClip(Animator animator)

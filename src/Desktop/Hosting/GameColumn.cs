@@ -15,7 +15,14 @@ internal readonly record struct GameColumn(float OffsetX, Vector2 Size)
     public static GameColumn In(Vector2 window)
     {
         float width = MathF.Min(window.X, MathF.Round(window.Y * Aspect));
-        return new GameColumn(MathF.Floor((window.X - width) / 2f), new Vector2(width, window.Y));
+
+        // Equal sides to the pixel, so the column's centre is the 3D view's.
+        if ((window.X - width) % 2f == 1f)
+        {
+            width++;
+        }
+
+        return new GameColumn((window.X - width) / 2f, new Vector2(width, window.Y));
     }
 
     /// <summary>A window pixel in the column's pixels.</summary>

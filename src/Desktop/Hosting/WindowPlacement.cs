@@ -15,14 +15,24 @@ internal sealed record WindowPlacement(int X, int Y, int Width, int Height, bool
     /// <summary>The stored placement, or null for the default one: a missing file says nothing, a broken one says so once.</summary>
     public static WindowPlacement? Load(string path)
     {
+        byte[] bytes;
         try
         {
-            if (!File.Exists(path))
-            {
-                return null;
-            }
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{FileName} could not be used ({e.Message}): the window opens at its default size.");
+            return null;
+        }
 
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+        try
+        {
+            using var document = JsonDocument.Parse(bytes);
             var root = document.RootElement;
             var placement = new WindowPlacement(
                 Int(root, "x"), Int(root, "y"), Int(root, "width"), Int(root, "height"), root.GetProperty("fullscreen").GetBoolean());
@@ -33,8 +43,7 @@ internal sealed record WindowPlacement(int X, int Y, int Width, int Height, bool
 
             return placement;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException
-            or InvalidOperationException or KeyNotFoundException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException)
         {
             Log.Warning($"{FileName} could not be used ({Reason(e)}): the window opens at its default size.");
             return null;
@@ -61,7 +70,8 @@ internal sealed record WindowPlacement(int X, int Y, int Width, int Height, bool
         Width is >= WindowSizeText.Min and <= WindowSizeText.Max && Height is >= WindowSizeText.Min and <= WindowSizeText.Max
         && Math.Abs(X) <= MaxOffset && Math.Abs(Y) <= MaxOffset;
 
-    private static int Int(JsonElement root, string name) => root.GetProperty(name).GetInt32();
+    private static int Int(JsonElement root, string name) =>
+        root.GetProperty(name).TryGetInt32(out int value) ? value : throw new InvalidOperationException($"{name} is not a whole number");
 
     private static string Reason(Exception e) => e switch
     {

@@ -123,7 +123,7 @@ internal static class GameLauncher
 
         var run = Load();
         using var signals = new QuitSignals(run.RequestQuit);
-        return HeadlessHost.Run(run);
+        return HeadlessHost.Run(run, options.WindowSize);
     }
 
     private static void ResetProgress(PrefsStore prefs)

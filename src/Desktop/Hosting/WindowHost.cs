@@ -12,10 +12,11 @@ internal static class WindowHost
     public const string Title = "Taut Line";
 
     /// <param name="load">Makes the game's run: content, engine and all (called on another thread).</param>
+    /// <param name="windowSize">The size asked for on the command line; null opens the remembered one.</param>
     /// <param name="placementFile">Where the window's size and place are kept between runs; null keeps nothing.</param>
     public static int Run(Func<HostRun> load, string? screenshotPath, bool fixedFrames, (int Width, int Height)? windowSize, string? placementFile)
     {
-        var opening = new WindowOpening(windowSize, placementFile is null ? null : WindowPlacement.Load(placementFile));
+        var opening = new WindowOpening(windowSize, placementFile is null || windowSize is not null ? null : WindowPlacement.Load(placementFile));
         var (width, height) = opening.Size;
 
         // Opening the window takes a while: meanwhile other cores paint the sprites, load the
@@ -81,7 +82,8 @@ internal static class WindowHost
             SaveScreenshot(screenshotPath);
         }
 
-        if (placementFile is not null)
+        // A size asked for on the command line is for this run only, not the player's window.
+        if (placementFile is not null && windowSize is null)
         {
             FullscreenSwitch.Placement().Save(placementFile);
         }

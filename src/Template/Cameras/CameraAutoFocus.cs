@@ -45,7 +45,7 @@ public sealed class CameraAutoFocus : Component
     public bool AreBoundsInVew()
     {
         bool inView = AllPointsWithin(_widthTolerance, _heightTolerance);
-        Log.DevInfo("All in view : " + (inView ? "True" : "False"));
+        Log.DevInfo(inView ? "All in view : True" : "All in view : False");
         return inView;
     }
 

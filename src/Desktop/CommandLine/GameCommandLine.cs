@@ -64,6 +64,13 @@ public static class GameCommandLine
             Description = "Print the simulated frames per second and the managed bytes allocated per frame.",
         };
 
+        var windowSize = new Option<(int Width, int Height)?>("--window-size")
+        {
+            HelpName = "WxH",
+            Description = "Open the window at this size in pixels, such as 1280x720 (a wider window shows more of the lake around the portrait game).",
+            CustomParser = ParseWindowSize,
+        };
+
         var tool = new Option<string?>("--tool")
         {
             HelpName = $"{ToolName.Thumbnails}|{ToolName.Icon}",
@@ -90,7 +97,7 @@ public static class GameCommandLine
         var root = new RootCommand("Taut Line, a fishing game. With no options it opens the game window.")
         {
             dataDir, dev, headless, frames, input, screenshot, resetProgress, scene, autoplay, levels, seed, fixedClock, stats,
-            tool, output, simpleCapture, build,
+            windowSize, tool, output, simpleCapture, build,
         };
         GameVersion.Use(root);
         root.Validators.Add(result =>
@@ -137,6 +144,7 @@ public static class GameCommandLine
             Seed = result.GetValue(seed),
             FixedClock = result.GetValue(fixedClock),
             Stats = result.GetValue(stats),
+            WindowSize = result.GetValue(windowSize),
             Tool = result.GetValue(tool),
             Out = result.GetValue(output),
             SimpleCapture = result.GetValue(simpleCapture),
@@ -196,6 +204,18 @@ public static class GameCommandLine
         }
 
         result.AddError($"--autoplay takes '{AutoplayMode.Greedy}', '{AutoplayMode.Idle}' or '{AutoplayMode.Novice}', not '{text}'.");
+        return null;
+    }
+
+    private static (int Width, int Height)? ParseWindowSize(ArgumentResult result)
+    {
+        var text = result.Tokens[0].Value;
+        if (WindowSizeText.TryParse(text, out var size))
+        {
+            return size;
+        }
+
+        result.AddError($"--window-size takes WIDTHxHEIGHT in pixels, each {WindowSizeText.Min} to {WindowSizeText.Max}, such as 1280x720, not '{text}'.");
         return null;
     }
 

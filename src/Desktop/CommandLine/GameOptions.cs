@@ -37,6 +37,9 @@ public sealed record GameOptions
 
     public bool Stats { get; init; }
 
+    /// <summary>The window's size in pixels at start; null is the remembered or the default size.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
     /// <summary>An authoring tool to run instead of the game (see <see cref="ToolName"/>); null plays.</summary>
     public string? Tool { get; init; }
 

@@ -106,11 +106,11 @@ internal static class DemoLauncher
 
         if (!options.Headless)
         {
-            return WindowHost.Run(Load, options.Screenshot, options.FixedClock);
+            return WindowHost.Run(Load, options.Screenshot, options.FixedClock, options.WindowSize, null);
         }
 
         var run = Load();
         using var signals = new QuitSignals(run.RequestQuit);
-        return HeadlessHost.Run(run);
+        return HeadlessHost.Run(run, options.WindowSize);
     }
 }

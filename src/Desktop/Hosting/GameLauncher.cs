@@ -126,12 +126,14 @@ internal static class GameLauncher
 
         if (!options.Headless)
         {
-            return WindowHost.Run(Load, options.Screenshot, options.FixedClock);
+            // A second copy writes nothing into the shared folder, the window's place included.
+            var placementFile = prefs.HeldByAnotherInstance ? null : Path.Combine(paths.DataDir, WindowPlacement.FileName);
+            return WindowHost.Run(Load, options.Screenshot, options.FixedClock, options.WindowSize, placementFile);
         }
 
         var run = Load();
         using var signals = new QuitSignals(run.RequestQuit);
-        return HeadlessHost.Run(run);
+        return HeadlessHost.Run(run, options.WindowSize);
     }
 
     private static void ResetProgress(PrefsStore prefs)

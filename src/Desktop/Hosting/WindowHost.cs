@@ -12,15 +12,20 @@ internal static class WindowHost
     public const string Title = "Taut Line";
 
     /// <param name="load">Makes the game's run: content, engine and all (called on another thread).</param>
-    public static int Run(Func<HostRun> load, string? screenshotPath, bool fixedFrames)
+    /// <param name="windowSize">The size asked for on the command line; null opens the remembered one.</param>
+    /// <param name="placementFile">Where the window's size and place are kept between runs; null keeps nothing.</param>
+    public static int Run(Func<HostRun> load, string? screenshotPath, bool fixedFrames, (int Width, int Height)? windowSize, string? placementFile)
     {
+        var opening = new WindowOpening(windowSize, placementFile is null || windowSize is not null ? null : WindowPlacement.Load(placementFile));
+        var (width, height) = opening.Size;
+
         // Opening the window takes a while: meanwhile other cores paint the sprites, load the
         // game, run its first frame and find what that frame's scene draws.
         SpriteTextures.StartPainting();
-        var loading = Task.Run(() => LoadFirstScene(load));
+        var loading = Task.Run(() => LoadFirstScene(load, GameColumn.In(new Vector2(width, height)).Size));
         RaylibLog.Attach();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(WindowFit.Width, WindowFit.Height, Title);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             loading.GetAwaiter().GetResult();
@@ -28,27 +33,32 @@ internal static class WindowHost
             return 1;
         }
 
-        FitToMonitor();
+        opening.Place();
         GameIcon.ApplyToWindow();
-
         Raylib.SetExitKey(KeyboardKey.Null);
         var renderer = new Renderer();
         renderer.WarmUp();
         var (run, firstScene) = loading.GetAwaiter().GetResult();
         using var signals = new QuitSignals(run.RequestQuit);
         var engine = run.Engine;
-        engine.ScreenSize = ScreenSize();
+        engine.ScreenSize = Column().Size;
         renderer.Prepare(engine, firstScene);
         int frameRate = run.MeasuresFrames ? 0 : engine.TargetFrameRate;
         Raylib.SetTargetFPS(frameRate);
         Present(run, renderer);
         while (!run.ShouldStop && !Raylib.WindowShouldClose())
         {
-            var size = ScreenSize();
+            var column = Column();
+            var size = column.Size;
             engine.ScreenSize = size;
             if (!run.ApplyScript(size))
             {
-                ReadInput(engine.Input, size);
+                ReadInput(engine.Input, column);
+            }
+
+            if (engine.Input.KeyPressed(Key.F11) || engine.Input.KeyPressedWithAlt(Key.Enter))
+            {
+                FullscreenSwitch.Toggle();
             }
 
             // A simulated clock steps by whole frames, so captures repeat whatever the machine's speed.
@@ -73,6 +83,12 @@ internal static class WindowHost
             SaveScreenshot(screenshotPath);
         }
 
+        // A size asked for on the command line is for this run only, not the player's window.
+        if (placementFile is not null && windowSize is null)
+        {
+            FullscreenSwitch.Placement().Save(placementFile);
+        }
+
         run.Finish();
         renderer.Dispose();
         Raylib.CloseWindow();
@@ -80,13 +96,12 @@ internal static class WindowHost
     }
 
     /// <summary>The game's first scene, run up to its first frame on screen, at the size the window opens with.</summary>
-    private static (HostRun Run, SceneAssets Assets) LoadFirstScene(Func<HostRun> load)
+    private static (HostRun Run, SceneAssets Assets) LoadFirstScene(Func<HostRun> load, Vector2 size)
     {
         var run = load();
 
         // Loading the content registers the game's own pictures: paint those too, off this thread.
         SpriteTextures.StartPainting();
-        var size = new Vector2(WindowFit.Width, WindowFit.Height);
         run.Engine.ScreenSize = size;
         run.Start();
         RunLoadedScene(run, size);
@@ -118,29 +133,12 @@ internal static class WindowHost
         run.FramePresented();
     }
 
-    /// <summary>The monitor is only known once the window is open: shrink it there if the screen is smaller.</summary>
-    private static void FitToMonitor()
+    private static GameColumn Column() => GameColumn.In(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+
+    private static void ReadInput(InputState input, GameColumn column)
     {
-        int monitor = Raylib.GetCurrentMonitor();
-        int monitorWidth = Raylib.GetMonitorWidth(monitor);
-        int monitorHeight = Raylib.GetMonitorHeight(monitor);
-        var (width, height) = WindowFit.ForMonitor(monitorWidth, monitorHeight);
-        if (width == WindowFit.Width && height == WindowFit.Height)
-        {
-            return;
-        }
-
-        Raylib.SetWindowSize(width, height);
-        var origin = Raylib.GetMonitorPosition(monitor);
-        Raylib.SetWindowPosition((int)origin.X + ((monitorWidth - width) / 2), (int)origin.Y + ((monitorHeight - height) / 2));
-    }
-
-    private static Vector2 ScreenSize() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-
-    private static void ReadInput(InputState input, Vector2 size)
-    {
-        input.BeginFrame(size);
-        var mouse = Raylib.GetMousePosition();
+        input.BeginFrame(column.Size);
+        var mouse = column.FromWindow(Raylib.GetMousePosition());
         input.MovePointer(mouse);
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
@@ -152,11 +150,19 @@ internal static class WindowHost
             input.ReleasePointer(mouse);
         }
 
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         foreach (var (raylibKey, key) in KeyMap.All)
         {
             if (Raylib.IsKeyPressed(raylibKey))
             {
-                input.PressKey(key);
+                if (alt)
+                {
+                    input.PressKeyWithAlt(key);
+                }
+                else
+                {
+                    input.PressKey(key);
+                }
             }
         }
 

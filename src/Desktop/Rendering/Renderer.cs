@@ -1,4 +1,5 @@
 using System.Numerics;
+using Desktop.Hosting;
 using Platform.Core;
 using Platform.Haptics;
 using Platform.Sprites;
@@ -19,8 +20,8 @@ internal sealed class Renderer : IDisposable
 
     public Renderer()
     {
-        _ui = new UiRenderer(_fonts.Font, _sprites);
-        _scene = new SceneRenderer(_fonts.Font, _sprites);
+        _ui = new UiRenderer(_fonts, _sprites);
+        _scene = new SceneRenderer(_fonts, _sprites);
     }
 
     /// <summary>
@@ -63,13 +64,21 @@ internal sealed class Renderer : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(s_Background);
         _scene.Draw(engine);
+
+        // The 3D view fills the window; the screens and overlays keep to the game's column.
+        float offsetX = GameColumn.In(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())).OffsetX;
+        var column = new Camera2D(new Vector2(offsetX, 0f), Vector2.Zero, 0f, 1f);
+        Raylib.BeginMode2D(column);
         foreach (var canvas in UiEventSystem.Of(engine).Canvases)
         {
-            _ui.Draw(canvas);
+            _ui.Draw(canvas, offsetX);
         }
 
+        Raylib.EndMode2D();
         DrawHapticPulse(HapticsService.Of(engine).PulseStrength);
+        Raylib.BeginMode2D(column);
         _ui.DrawOverlay(engine.Overlay);
+        Raylib.EndMode2D();
         Raylib.EndDrawing();
     }
 

@@ -29,13 +29,13 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SpriteTextures _sprites;
     private readonly List<(float Distance, MeshRenderer Renderer)> _blended = [];
     private static readonly Platform.Rendering.Material s_TerrainMaterial = new() { Shininess = 0.05f };
-    private readonly Font _font;
+    private readonly FontSet _fonts;
     private readonly List<Platform.Rendering.Mesh> _patches = [];
     private ViewFrustum _view;
 
-    public SceneRenderer(Font font, SpriteTextures sprites)
+    public SceneRenderer(FontSet fonts, SpriteTextures sprites)
     {
-        _font = font;
+        _fonts = fonts;
         _sprites = sprites;
     }
 
@@ -304,19 +304,20 @@ internal sealed class SceneRenderer : IDisposable
             var world = label.Transform.Position + label.Offset;
             var screen = Raylib.GetWorldToScreen(Space.ToRaylib(world), Camera);
             float size = label.FontSize * scale * 2f;
-            var measured = Raylib.MeasureTextEx(_font, label.Text, size, 0);
+            var font = _fonts.For(size);
+            var measured = Raylib.MeasureTextEx(font, label.Text, size, 0);
             var at = screen - (measured / 2);
             if (label.Outline)
             {
                 var outline = LitMaterials.ToRaylib(label.OutlineColor);
                 float o = MathF.Max(1f, size / 16f);
-                Raylib.DrawTextEx(_font, label.Text, at + new Vector2(o, o), size, 0, outline);
-                Raylib.DrawTextEx(_font, label.Text, at + new Vector2(-o, o), size, 0, outline);
-                Raylib.DrawTextEx(_font, label.Text, at + new Vector2(o, -o), size, 0, outline);
-                Raylib.DrawTextEx(_font, label.Text, at + new Vector2(-o, -o), size, 0, outline);
+                Raylib.DrawTextEx(font, label.Text, at + new Vector2(o, o), size, 0, outline);
+                Raylib.DrawTextEx(font, label.Text, at + new Vector2(-o, o), size, 0, outline);
+                Raylib.DrawTextEx(font, label.Text, at + new Vector2(o, -o), size, 0, outline);
+                Raylib.DrawTextEx(font, label.Text, at + new Vector2(-o, -o), size, 0, outline);
             }
 
-            Raylib.DrawTextEx(_font, label.Text, at, size, 0, LitMaterials.ToRaylib(label.Color));
+            Raylib.DrawTextEx(font, label.Text, at, size, 0, LitMaterials.ToRaylib(label.Color));
         }
     }
 

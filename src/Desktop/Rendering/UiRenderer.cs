@@ -8,16 +8,21 @@ using Image = Platform.UI.Image;
 namespace Desktop.Rendering;
 
 /// <summary>Draws UI graphics and overlay commands with Raylib.</summary>
-internal sealed class UiRenderer(Font font, SpriteTextures sprites)
+internal sealed class UiRenderer(FontSet fonts, SpriteTextures sprites)
 {
     private const float TextSpacing = 0f;
     private readonly List<Graphic> _graphics = [];
     private readonly string[] _oneLine = new string[1];
+    private float _offsetX;
+    private float _canvasWidth;
 
-    public void Draw(Canvas canvas)
+    /// <param name="offsetX">Where the canvas's left edge is in the window: clip rects are window pixels.</param>
+    public void Draw(Canvas canvas, float offsetX)
     {
         _graphics.Clear();
         canvas.CollectGraphics(_graphics);
+        _offsetX = offsetX;
+        _canvasWidth = canvas.ScreenSize.X;
         float scale = canvas.ScaleFactor;
         UiRect? clip = null;
         foreach (var graphic in _graphics)
@@ -32,7 +37,7 @@ internal sealed class UiRenderer(Font font, SpriteTextures sprites)
 
                 if (wanted is { } r)
                 {
-                    Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+                    Raylib.BeginScissorMode((int)(r.X + offsetX), (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
                 }
 
                 clip = wanted;
@@ -66,7 +71,7 @@ internal sealed class UiRenderer(Font font, SpriteTextures sprites)
             }
             else if (command.Text is not null)
             {
-                Raylib.DrawTextEx(font, command.Text, command.Position, command.Size.Y, TextSpacing, color);
+                Raylib.DrawTextEx(fonts.For(command.Size.Y), command.Text, command.Position, command.Size.Y, TextSpacing, color);
             }
         }
     }
@@ -89,7 +94,7 @@ internal sealed class UiRenderer(Font font, SpriteTextures sprites)
             return;
         }
 
-        rect = ApplyFill(image, rect, out bool radial);
+        rect = ApplyFill(image, WidenBackdrop(rect), out bool radial);
         if (radial)
         {
             float radius = MathF.Min(size.X, size.Y) / 2;
@@ -120,6 +125,15 @@ internal sealed class UiRenderer(Font font, SpriteTextures sprites)
             Raylib.DrawRectangleRec(rect, c);
         }
     }
+
+    /// <summary>
+    /// A plain fill as wide as the game's column (a screen's dim or backdrop) spans the whole
+    /// window, so a wide window shows no band of it with bright lake on both sides.
+    /// </summary>
+    private Rectangle WidenBackdrop(Rectangle rect) =>
+        _offsetX > 0f && rect.X <= 0.5f && rect.X + rect.Width >= _canvasWidth - 0.5f
+            ? rect with { X = rect.X - _offsetX, Width = rect.Width + (2f * _offsetX) }
+            : rect;
 
     internal static Rectangle ApplyFill(Image image, Rectangle rect, out bool radial)
     {
@@ -162,6 +176,7 @@ internal sealed class UiRenderer(Font font, SpriteTextures sprites)
             _oneLine[0] = label.Text;
         }
 
+        var font = fonts.For(size);
         float lineHeight = size * 1.15f;
         float blockHeight = lineHeight * lines.Length;
         var half = Vector2.Abs(quad.Size) / 2;

@@ -6,7 +6,7 @@ namespace Platform.Input;
 /// <summary>
 /// A scripted play session: one event a line, <c>SECONDS ACTION ARGS</c>, with <c>#</c> comments.
 /// Actions: <c>press X Y</c>, <c>move X Y</c>, <c>release X Y</c>, <c>tap X Y</c>,
-/// <c>hold X Y DURATION</c> and <c>key NAME</c>. X and Y are fractions of the screen from the
+/// <c>hold X Y DURATION</c> and <c>key NAME</c> (<c>key Alt+NAME</c> for a chord). X and Y are fractions of the screen from the
 /// top left. Lines may come in any order; events are kept sorted by time, ties in file order.
 /// </summary>
 public sealed class InputScript
@@ -125,12 +125,14 @@ public sealed class InputScript
     private static InputScriptEvent KeyEvent(string[] words, int line, double time)
     {
         ExpectArguments(words, line, "NAME");
-        if (!s_Keys.TryGetValue(words[2], out var key))
+        const string altPrefix = "Alt+";
+        bool alt = words[2].StartsWith(altPrefix, StringComparison.OrdinalIgnoreCase);
+        if (!s_Keys.TryGetValue(alt ? words[2][altPrefix.Length..] : words[2], out var key))
         {
             throw Error(line, $"unknown key '{words[2]}'");
         }
 
-        return new InputScriptEvent(line, time, InputScriptAction.Key, Key: key);
+        return new InputScriptEvent(line, time, InputScriptAction.Key, Key: key, Alt: alt);
     }
 
     private static void ExpectArguments(string[] words, int line, string usage)

@@ -15,7 +15,7 @@ public enum InputScriptAction
 /// <summary>
 /// One line of an input script. <see cref="Point"/> is in fractions of the screen (0..1 from the
 /// top left) so a script plays the same at any window size; <see cref="Duration"/> is used by
-/// holds only and <see cref="Key"/> by key events only.
+/// holds only and <see cref="Key"/> by key events only (<see cref="Alt"/> for an Alt chord).
 /// </summary>
 public readonly record struct InputScriptEvent(
     int LineNumber,
@@ -23,4 +23,5 @@ public readonly record struct InputScriptEvent(
     InputScriptAction Action,
     Vector2 Point = default,
     double Duration = 0,
-    Key Key = Key.None);
+    Key Key = Key.None,
+    bool Alt = false);

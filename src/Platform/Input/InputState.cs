@@ -10,6 +10,7 @@ namespace Platform.Input;
 public sealed class InputState
 {
     private readonly bool[] _keysPressed = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _keysPressedWithAlt = new bool[Enum.GetValues<Key>().Length];
     private readonly List<char> _typed = [];
 
     /// <summary>Size of the screen the pointer positions refer to.</summary>
@@ -28,6 +29,9 @@ public sealed class InputState
 
     public bool KeyPressed(Key key) => _keysPressed[(int)key];
 
+    /// <summary>Pressed while Alt was held: a chord for the host (Alt+Enter), not a plain press for the game.</summary>
+    public bool KeyPressedWithAlt(Key key) => _keysPressedWithAlt[(int)key];
+
     /// <summary>Starts a new frame: the per-frame edges are cleared, held state is kept.</summary>
     public void BeginFrame(Vector2 screenSize)
     {
@@ -35,6 +39,7 @@ public sealed class InputState
         PointerPressed = false;
         PointerReleased = false;
         Array.Clear(_keysPressed);
+        Array.Clear(_keysPressedWithAlt);
         _typed.Clear();
     }
 
@@ -61,6 +66,8 @@ public sealed class InputState
     }
 
     public void PressKey(Key key) => _keysPressed[(int)key] = true;
+
+    public void PressKeyWithAlt(Key key) => _keysPressedWithAlt[(int)key] = true;
 
     public void TypeCharacter(char c) => _typed.Add(c);
 }

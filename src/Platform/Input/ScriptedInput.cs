@@ -28,24 +28,24 @@ public sealed class ScriptedInput
             switch (e.Action)
             {
                 case InputScriptAction.Press:
-                    steps.Add(new Step(e.Time, StepKind.Press, e.Point, Key.None));
+                    steps.Add(new Step(e.Time, StepKind.Press, e.Point, Key.None, false));
                     break;
                 case InputScriptAction.Move:
-                    steps.Add(new Step(e.Time, StepKind.Move, e.Point, Key.None));
+                    steps.Add(new Step(e.Time, StepKind.Move, e.Point, Key.None, false));
                     break;
                 case InputScriptAction.Release:
-                    steps.Add(new Step(e.Time, StepKind.Release, e.Point, Key.None));
+                    steps.Add(new Step(e.Time, StepKind.Release, e.Point, Key.None, false));
                     break;
                 case InputScriptAction.Tap:
-                    steps.Add(new Step(e.Time, StepKind.Press, e.Point, Key.None));
-                    steps.Add(new Step(e.Time, StepKind.Release, e.Point, Key.None));
+                    steps.Add(new Step(e.Time, StepKind.Press, e.Point, Key.None, false));
+                    steps.Add(new Step(e.Time, StepKind.Release, e.Point, Key.None, false));
                     break;
                 case InputScriptAction.Hold:
-                    steps.Add(new Step(e.Time, StepKind.Press, e.Point, Key.None));
-                    steps.Add(new Step(e.Time + e.Duration, StepKind.Release, e.Point, Key.None));
+                    steps.Add(new Step(e.Time, StepKind.Press, e.Point, Key.None, false));
+                    steps.Add(new Step(e.Time + e.Duration, StepKind.Release, e.Point, Key.None, false));
                     break;
                 case InputScriptAction.Key:
-                    steps.Add(new Step(e.Time, StepKind.Key, default, e.Key));
+                    steps.Add(new Step(e.Time, StepKind.Key, default, e.Key, e.Alt));
                     break;
             }
         }
@@ -89,6 +89,9 @@ public sealed class ScriptedInput
                 case StepKind.Move:
                     state.MovePointer(position);
                     break;
+                case StepKind.Key when step.Alt:
+                    state.PressKeyWithAlt(step.Key);
+                    break;
                 case StepKind.Key:
                     state.PressKey(step.Key);
                     break;
@@ -106,5 +109,5 @@ public sealed class ScriptedInput
         Key,
     }
 
-    private readonly record struct Step(double Time, StepKind Kind, Vector2 Point, Key Key);
+    private readonly record struct Step(double Time, StepKind Kind, Vector2 Point, Key Key, bool Alt);
 }

@@ -38,4 +38,21 @@ public sealed class Camera : Component
         var t = Transform;
         return t.Position + (t.Forward * depth) + (t.Right * right) + (t.Up * up);
     }
+
+    /// <summary>
+    /// Where <paramref name="worldPoint"/> falls in the view of a screen of
+    /// <paramref name="screenSize"/>: X and Y from 0 at the bottom left to 1 at the top right,
+    /// Z the depth along the camera's forward (negative behind it).
+    /// </summary>
+    public Vector3 WorldToViewportPoint(Vector3 worldPoint, Vector2 screenSize)
+    {
+        var t = Transform;
+        var offset = worldPoint - t.Position;
+        float depth = Vector3.Dot(offset, t.Forward);
+        float halfHeight = MathF.Abs(depth) * MathF.Tan(FieldOfView * MathF.PI / 360f);
+        float halfWidth = halfHeight * (screenSize.X / screenSize.Y);
+        float x = Vector3.Dot(offset, t.Right) / halfWidth;
+        float y = Vector3.Dot(offset, t.Up) / halfHeight;
+        return new Vector3((x + 1f) * 0.5f, (y + 1f) * 0.5f, depth);
+    }
 }

@@ -8,7 +8,7 @@ public class GameCommandLineTests
     private static readonly string[] s_AllOptions =
     [
         "--data-dir", "--dev", "--headless", "--frames", "--input", "--screenshot", "--reset-progress",
-        "--scene", "--autoplay", "--levels", "--seed", "--fixed-clock", "--stats",
+        "--scene", "--autoplay", "--levels", "--seed", "--fixed-clock", "--stats", "--window-size",
     ];
 
     private sealed record Outcome(int ExitCode, GameOptions? Options, string Output, string Error);
@@ -44,6 +44,8 @@ public class GameCommandLineTests
         { ["--autoplay=novice"], new GameOptions { Autoplay = AutoplayMode.Novice } },
         { ["--autoplay=novice", "--seed", "0"], new GameOptions { Autoplay = AutoplayMode.Novice, Seed = 0 } },
         { ["--seed=42", "--autoplay", "novice"], new GameOptions { Autoplay = AutoplayMode.Novice, Seed = 42 } },
+        { ["--window-size", "1280x720"], new GameOptions { WindowSize = (1280, 720) } },
+        { ["--window-size=540X960"], new GameOptions { WindowSize = (540, 960) } },
         { ["--tool", "thumbnails", "--out", "pics"], new GameOptions { Tool = ToolName.Thumbnails, Out = "pics" } },
         { ["--tool=thumbnails", "--simple-capture"], new GameOptions { Tool = ToolName.Thumbnails, SimpleCapture = true } },
         {
@@ -88,6 +90,12 @@ public class GameCommandLineTests
     [InlineData("--out pics", "--out and --simple-capture only go with --tool.")]
     [InlineData("--simple-capture", "--out and --simple-capture only go with --tool.")]
     [InlineData("--tool thumbnails --headless", "--tool needs a window: drop --headless.")]
+    [InlineData("--window-size 1280", "--window-size takes WIDTHxHEIGHT in pixels, each 100 to 16384, such as 1280x720, not '1280'.")]
+    [InlineData("--window-size 1280x", "not '1280x'.")]
+    [InlineData("--window-size 99x720", "not '99x720'.")]
+    [InlineData("--window-size 1280x720x2", "not '1280x720x2'.")]
+    [InlineData("--window-size -1280x720", "not '-1280x720'.")]
+    [InlineData("--window-size 20000x720", "not '20000x720'.")]
     [InlineData("--fly", "'--fly'")]
     [InlineData("level3", "'level3'")]
     public void Bad_arguments_print_the_error_and_usage_and_exit_with_2(string args, string errorText)

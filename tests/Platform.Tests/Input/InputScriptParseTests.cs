@@ -18,6 +18,8 @@ public class InputScriptParseTests
         { "4 key F1", new(1, 4, InputScriptAction.Key, Key: Key.F1) },
         { "4 key space", new(1, 4, InputScriptAction.Key, Key: Key.Space) },
         { "4 KEY r", new(1, 4, InputScriptAction.Key, Key: Key.R) },
+        { "4 key Alt+Enter", new(1, 4, InputScriptAction.Key, Key: Key.Enter, Alt: true) },
+        { "4 key alt+f4", new(1, 4, InputScriptAction.Key, Key: Key.F4, Alt: true) },
         { "  .5\tTap   0.5 0.5   # centre\r", new(1, 0.5, InputScriptAction.Tap, new Vector2(0.5f, 0.5f)) },
     };
 
@@ -64,6 +66,8 @@ public class InputScriptParseTests
     [InlineData("0 key F13", 1, "line 1: unknown key 'F13'")]
     [InlineData("0 key None", 1, "line 1: unknown key 'None'")]
     [InlineData("0 key 5", 1, "line 1: unknown key '5'")]
+    [InlineData("0 key Alt+", 1, "line 1: unknown key 'Alt+'")]
+    [InlineData("0 key Alt+Alt+Enter", 1, "line 1: unknown key 'Alt+Alt+Enter'")]
     [InlineData("-1 tap 0.5 0.5", 1, "line 1: time must not be negative, got '-1'")]
     [InlineData("soon tap 0.5 0.5", 1, "line 1: time 'soon' is not a number")]
     [InlineData("NaN tap 0.5 0.5", 1, "line 1: time 'NaN' is not a number")]

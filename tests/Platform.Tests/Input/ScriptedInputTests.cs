@@ -119,6 +119,21 @@ public class ScriptedInputTests
     }
 
     [Fact]
+    public void An_alt_chord_is_its_own_press_and_not_a_plain_one()
+    {
+        var chords = new List<(int Frame, bool Plain, bool WithAlt)>();
+        Play("0.5 key Alt+Enter\n1 key Enter", 80, (n, state) =>
+        {
+            if (state.KeyPressed(Key.Enter) || state.KeyPressedWithAlt(Key.Enter))
+            {
+                chords.Add((n, state.KeyPressed(Key.Enter), state.KeyPressedWithAlt(Key.Enter)));
+            }
+        });
+
+        Assert.Equal([(30, false, true), (60, true, false)], chords);
+    }
+
+    [Fact]
     public void Fractions_follow_the_screen_size_of_each_frame()
     {
         var input = new ScriptedInput(InputScript.Parse("0 move 0.5 0.5\n1 move 0.25 1"));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BaseTemplate.Cameras;
 using BaseTemplate.Rendering;
 using Platform.Animation;
 using Platform.Cameras;
@@ -24,10 +25,18 @@ public sealed class LakeRig
 
     public required Bobber Float { get; init; }
 
-    /// <summary>The play camera's place on the sweeping holder and its downward pitch in degrees.</summary>
+    /// <summary>The play camera's place on the sweeping holder and its downward pitch in degrees, on a classic 9:16 screen.</summary>
     public static readonly Vector3 CameraAt = new(0.2f, 3.1f, -1.5f);
 
     public const float CameraPitch = 12f;
+
+    /// <summary>
+    /// On a tall phone the view is narrower at the same height: a step back and up keeps the
+    /// rod, the hand and the lane's width in the picture.
+    /// </summary>
+    public static readonly Vector3 TallCameraAt = new(0.25f, 3.25f, -2.0f);
+
+    public const float TallCameraPitch = 13f;
 
     private const float DegToRad = MathF.PI / 180f;
 
@@ -40,8 +49,11 @@ public sealed class LakeRig
         // Looking down over the water where the fish swim, so they fill the middle of the screen
         // rather than a strip at the horizon.
         var playCam = scene.CreateEntity("VirtualCam", holder);
-        playCam.Transform.LocalPosition = CameraAt;
-        playCam.Transform.LookAt(holder.Transform.Position + CameraAt + new Vector3(0f, -MathF.Sin(CameraPitch * DegToRad), MathF.Cos(CameraPitch * DegToRad)));
+        var fit = playCam.AddComponent<CameraAutoSwitch>();
+        fit._virtualCamera = playCam.Transform;
+        fit._cameraIphone11 = Placement(scene, holder, "CamTallPhone", TallCameraAt, TallCameraPitch);
+        fit._cameraIphone8 = Placement(scene, holder, "CamClassicPhone", CameraAt, CameraPitch);
+        Place(playCam.Transform, holder, CameraAt, CameraPitch);
         var playVirtual = playCam.AddComponent<VirtualCamera>();
         playVirtual.Priority = 10;
         playVirtual.FieldOfView = 62;
@@ -162,6 +174,20 @@ public sealed class LakeRig
         return new LakeRig { Rod = rod, Aim = aim, Hook = hook, MainCamera = mainCamera, Float = bobber };
     }
 
+    /// <summary>A reference place for the play camera on the holder, looking ahead and down by <paramref name="pitch"/> degrees.</summary>
+    private static Transform Placement(Scene scene, Entity holder, string name, Vector3 at, float pitch)
+    {
+        var t = scene.CreateEntity(name, holder).Transform;
+        Place(t, holder, at, pitch);
+        return t;
+    }
+
+    private static void Place(Transform t, Entity holder, Vector3 at, float pitch)
+    {
+        t.LocalPosition = at;
+        t.LookAt(holder.Transform.Position + at + new Vector3(0f, -MathF.Sin(pitch * DegToRad), MathF.Cos(pitch * DegToRad)));
+    }
+
     private static Bobber BuildFloat(Scene scene, GeneralManager rod, Entity hook, RopeComponent line)
     {
         var entity = scene.Engine.Instantiate(Markers.Float());
@@ -217,8 +243,12 @@ public sealed class LakeRig
         holder.Transform.LocalScale = new Vector3(1.4f);
         holder.AddComponent<Spin>();
         var showCam = scene.CreateEntity("VirtualCamBigFish");
-        showCam.Transform.Position = set.Transform.Position + new Vector3(0, 3.2f, -7.5f);
-        showCam.Transform.LookAt(holder.Transform.Position);
+        var fit = showCam.AddComponent<CameraAutoSwitch>();
+        fit._virtualCamera = showCam.Transform;
+        fit._cameraIphone11 = ShowcasePlacement(scene, set, holder, "CamBigFishTallPhone", new Vector3(0, 3.5f, -9.2f));
+        fit._cameraIphone8 = ShowcasePlacement(scene, set, holder, "CamBigFishClassicPhone", new Vector3(0, 3.2f, -7.5f));
+        showCam.Transform.Position = fit._cameraIphone8.Position;
+        showCam.Transform.Rotation = fit._cameraIphone8.Rotation;
         var showVirtual = showCam.AddComponent<VirtualCamera>();
         showVirtual.Priority = 20;
         showVirtual.FieldOfView = 50;
@@ -229,6 +259,15 @@ public sealed class LakeRig
         rod.FishHolder = holder;
         rod.VirtualCamBigFish = showCam;
         return camera;
+    }
+
+    /// <summary>A reference place for the big-catch camera in the showcase set, looking at the fish.</summary>
+    private static Transform ShowcasePlacement(Scene scene, Entity set, Entity holder, string name, Vector3 offset)
+    {
+        var t = scene.CreateEntity(name, set).Transform;
+        t.Position = set.Transform.Position + offset;
+        t.LookAt(holder.Transform.Position);
+        return t;
     }
 
     private static void AddThrowClip(Animator animator)

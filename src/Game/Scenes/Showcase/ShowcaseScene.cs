@@ -1,4 +1,5 @@
 using System.Numerics;
+using BaseTemplate.Cameras;
 using BaseTemplate.Rendering;
 using Platform.Cameras;
 using Platform.Core;
@@ -68,9 +69,10 @@ public static class ShowcaseScene
             Prop(scene, "Reed" + i, MeshFactory.Cylinder(0.04f, 1.6f + (0.15f * (i % 3)), 6), new Vector3(-4.5f + (0.35f * i), -0.2f, 6.5f + (0.2f * (i % 2))), Vector3.One, Color.FromBytes(96, 150, 64));
         }
 
-        for (int i = 0; i < 5; i++)
+        // The row runs past the sides of a wide window's view.
+        for (int i = 0; i < 9; i++)
         {
-            var at = new Vector3(-18 + (i * 9), 1.2f, 40 + (3 * (i % 2)));
+            var at = new Vector3(-36 + (i * 9), 1.2f, 40 + (3 * (i % 2)));
             Prop(scene, "Trunk" + i, MeshFactory.Cylinder(0.25f, 1.6f, 8), at, Vector3.One, Color.FromBytes(110, 78, 52));
             Prop(scene, "Crown" + i, MeshFactory.Cone(1.6f, 3.6f, 10), at + new Vector3(0, 1.3f, 0), Vector3.One, Color.FromBytes(52, 110, 66));
         }
@@ -136,8 +138,12 @@ public static class ShowcaseScene
         mainCamera.m_DefaultShake = new MainCamera.ShakeProfileID { ID = "Default", Profile = new ShakeProfile { ShakeDuration = 0.8f, ShakeAmplitude = 0.25f } };
 
         var wide = scene.CreateEntity("WideCamera");
-        wide.Transform.Position = new Vector3(0, 5.5f, -6f);
-        wide.Transform.LookAt(new Vector3(0, 0.5f, 14f));
+        var fit = wide.AddComponent<CameraAutoSwitch>();
+        fit._virtualCamera = wide.Transform;
+        fit._cameraIphone11 = Placement(scene, "WideCameraTallPhone", new Vector3(0, 6.4f, -9f));
+        fit._cameraIphone8 = Placement(scene, "WideCameraClassicPhone", new Vector3(0, 5.5f, -6f));
+        wide.Transform.Position = fit._cameraIphone8.Position;
+        wide.Transform.Rotation = fit._cameraIphone8.Rotation;
         var wideCam = wide.AddComponent<VirtualCamera>();
         wideCam.Priority = 10;
         wideCam.FieldOfView = 58;
@@ -155,6 +161,15 @@ public static class ShowcaseScene
         director.Wide = wideCam;
         director.Close = closeCam;
         director.Shaker = mainCamera;
+    }
+
+    /// <summary>A reference place for the wide camera, looking at the middle of the lake.</summary>
+    private static Transform Placement(Scene scene, string name, Vector3 at)
+    {
+        var t = scene.CreateEntity(name).Transform;
+        t.Position = at;
+        t.LookAt(new Vector3(0, 0.5f, 14f));
+        return t;
     }
 
     private static Entity Prop(Scene scene, string name, Mesh mesh, Vector3 position, Vector3 scale, Color color, Entity? parent = null)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Desktop.Audio;
 using Platform.Core;
 using Platform.Input;
 
@@ -28,6 +29,9 @@ internal sealed class HostRun(Engine engine, SceneDefinition? startScene, int? f
     private volatile bool _quitAsked;
 
     public Engine Engine { get; } = engine;
+
+    /// <summary>Where the game's sound goes, rendered frame by frame in game time; null for none.</summary>
+    public AudioOutput? Audio { get; init; }
 
     /// <summary>Stats are asked for: a window then runs unpaced, so frame times show the real cost.</summary>
     public bool MeasuresFrames => stats;
@@ -116,6 +120,7 @@ internal sealed class HostRun(Engine engine, SceneDefinition? startScene, int? f
         _loadedLastFrame = loaded;
         _loadedSincePresent |= loaded;
         FramesRun++;
+        Audio?.Advance(delta);
     }
 
     /// <summary>
@@ -141,6 +146,7 @@ internal sealed class HostRun(Engine engine, SceneDefinition? startScene, int? f
     public void Finish()
     {
         Engine.Quit();
+        Audio?.Finish();
         if (stats)
         {
             Console.WriteLine(StatsLine());

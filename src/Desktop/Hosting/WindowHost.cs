@@ -34,6 +34,7 @@ internal static class WindowHost
         var renderer = new Renderer();
         renderer.WarmUp();
         var (run, firstScene) = loading.GetAwaiter().GetResult();
+        run.Audio?.OpenDevice();
         using var signals = new QuitSignals(run.RequestQuit);
         var engine = run.Engine;
         engine.ScreenSize = ScreenSize();
@@ -115,6 +116,7 @@ internal static class WindowHost
     {
         renderer.Draw(run.Engine);
         run.FramePresented();
+        run.Audio?.Pump();
     }
 
     /// <summary>The monitor is only known once the window is open: shrink it there if the screen is smaller.</summary>

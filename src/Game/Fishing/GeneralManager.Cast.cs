@@ -67,6 +67,7 @@ public partial class GeneralManager
 
         hook.Tag = "Untagged";
         Play(Engine.FindWithTag("Rod"), "rod_throw");
+        Reach(FishingMoment.Cast);
         yield return Wait.ForSeconds(DelayBeforeThrow);
 
         myTransform = hook.Transform;
@@ -111,6 +112,7 @@ public partial class GeneralManager
         }
 
         HapticsService.Of(Engine).Play(HapticType.LightImpact);
+        Reach(FishingMoment.Landed);
         if (SplashFX is not null)
         {
             Engine.Instantiate(SplashFX).Transform.Position = hook.Transform.Position;

@@ -43,6 +43,7 @@ public static class LevelScene
         var gallery = GalleryScreen.Build(scene, content.Gallery, setup.Development);
         scene.FindInScene<CustomizableMainMenuView>()?._galleryPanel = gallery.Panel;
 
+        scene.CreateEntity("LakeAudio").AddComponent<LakeAudio>().Lake = tuning;
         var manager = scene.CreateEntity("GameManager").AddComponent<GameManager>();
         manager.EventlogKey = setup.EventLogKey;
         if (setup.Development)

@@ -24,7 +24,8 @@ public sealed class AudioService
     private float _musicVolume = 0.8f;
     private float _effectsVolume = 1f;
 
-    private AudioService()
+    // One per engine through Of; tests make them bare.
+    internal AudioService()
     {
     }
 

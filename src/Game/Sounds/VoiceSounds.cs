@@ -23,12 +23,12 @@ public static class VoiceSounds
             for (int i = 0; i < AudioFormat.Frames(0.02); i++)
             {
                 double t = (double)i / Rate;
-                float s = (band.Process(noise.White()) * Envelope.Pluck(t, 0.0003, 0.006) * 2.5f) + (Osc.Sine(ping * t) * Envelope.Pluck(t, 0.0005, 0.012) * 0.4f);
+                float s = (band.Process(noise.White()) * Envelope.Pluck(t, 0.0003, 0.009) * 2.5f) + (Osc.Sine(ping * t) * Envelope.Pluck(t, 0.0005, 0.016) * 0.5f);
                 b.AddPanned(start + i, s * level, 0.2f);
             }
         }
 
-        b.NormalizePeak(0.22f);
+        b.NormalizePeak(0.32f);
         return b;
     }
 

@@ -100,7 +100,7 @@ public sealed class AudioService
 
         if (LogsCues)
         {
-            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Sound {cue} at {OutputSeconds:F3} s"));
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Sound {cue} at {OutputSeconds:F5} s"));
         }
         else if (Log.IsDevelopment)
         {
@@ -158,7 +158,7 @@ public sealed class AudioService
             if (sounding != voice.Logged)
             {
                 voice.Logged = sounding;
-                Log.Info(string.Create(CultureInfo.InvariantCulture, $"Sound {voice.Name} {(sounding ? "starts" : "stops")} at {OutputSeconds:F3} s"));
+                Log.Info(string.Create(CultureInfo.InvariantCulture, $"Sound {voice.Name} {(sounding ? "starts" : "stops")} at {OutputSeconds:F5} s"));
             }
         }
     }

@@ -74,7 +74,7 @@ public sealed class AudioServiceTests
         Render(audio, 10);
 
         Assert.Equal(0.75 + (10.0 / AudioFormat.SampleRate), audio.OutputSeconds, 9);
-        Assert.Equal(["Sound cast at 0.500 s", "Sound reel starts at 0.500 s", "Sound reel stops at 0.750 s"], log.Messages);
+        Assert.Equal(["Sound cast at 0.50000 s", "Sound reel starts at 0.50000 s", "Sound reel stops at 0.75000 s"], log.Messages);
     }
 
     [Fact]

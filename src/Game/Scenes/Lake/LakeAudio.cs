@@ -110,15 +110,23 @@ public sealed class LakeAudio : Component
 
     private void OnClicked(Selectable control) => _audio?.Play(GameSounds.Click, 0.9f);
 
-    /// <summary>The reel clicks as fast as it turns (a running fish spins it fastest); the line creaks with the tension.</summary>
+    /// <summary>
+    /// The reel clicks as fast as it turns (a running fish spins it fastest), and at least slowly
+    /// while the player holds on in a fight; the line creaks with the tension.
+    /// </summary>
     private void SteerFight()
     {
+        bool fighting = _rod is { IsStage4: true, Done: false };
         float speed = _reel?.ReelSpeed ?? 0f;
+        if (speed == 0f && fighting && _rod!.Holding)
+        {
+            speed = _rod.ReelBaseSpeedSlow;
+        }
+
         float rate = MathF.Abs(speed) * (speed < 0f ? 2.2f : 1.2f);
-        _reelVoice!.Volume = rate > 0.05f ? 0.8f : 0f;
+        _reelVoice!.Volume = rate > 0.05f ? 1f : 0f;
         _reelVoice.Pitch = MathF.Max(rate, 0.3f);
 
-        bool fighting = _rod is { IsStage4: true, Done: false };
         float tension = fighting ? Math.Clamp(_rod!.GaugeValue / 10f, 0f, 1f) : 0f;
         float strain = Math.Clamp((tension - 0.3f) / 0.6f, 0f, 1f);
         _creak!.Volume = strain * strain * (3f - (2f * strain)) * 0.85f;

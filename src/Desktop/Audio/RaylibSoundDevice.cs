@@ -6,8 +6,8 @@ namespace Desktop.Audio;
 
 /// <summary>
 /// Raylib's audio stream, fed from the game's mix. The mix is made as game time passes and
-/// queued here; the device takes it a buffer at a time, silence when the queue runs dry, and
-/// the oldest sound is dropped when the queue grows past a few buffers (the game ran ahead).
+/// queued here; the device takes it a whole buffer at a time, and the oldest sound is dropped
+/// when the queue grows past a few buffers (the game ran ahead of the device).
 /// </summary>
 internal sealed unsafe class RaylibSoundDevice : IDisposable
 {
@@ -70,17 +70,15 @@ internal sealed unsafe class RaylibSoundDevice : IDisposable
         _queued += take;
     }
 
-    /// <summary>Hands the device every buffer it has played out.</summary>
+    /// <summary>Refills each buffer the device has played out, with whole buffers only: a scrap of sound padded with silence would crackle.</summary>
     public void Pump()
     {
-        while (Raylib.IsAudioStreamProcessed(_stream))
+        while (_queued >= BufferFrames && Raylib.IsAudioStreamProcessed(_stream))
         {
-            int frames = Math.Min(_queued, BufferFrames);
-            var samples = frames * AudioFormat.Channels;
+            const int samples = BufferFrames * AudioFormat.Channels;
             _queue.AsSpan(0, samples).CopyTo(_buffer);
-            _buffer.AsSpan(samples).Clear();
-            _queue.AsSpan(samples, (_queued - frames) * AudioFormat.Channels).CopyTo(_queue);
-            _queued -= frames;
+            _queue.AsSpan(samples, (_queued - BufferFrames) * AudioFormat.Channels).CopyTo(_queue);
+            _queued -= BufferFrames;
             fixed (short* data = _buffer)
             {
                 Raylib.UpdateAudioStream(_stream, data, BufferFrames);

@@ -93,7 +93,7 @@ public static class CueSounds
             {
                 double t = (double)i / Rate;
                 double hz = 740 + (p * 90);
-                float s = (Osc.Triangle(hz * t) * 0.7f) + (Osc.Sine(hz * 2.01 * t) * 0.2f);
+                float s = (Osc.Sine(hz * t) * 0.7f) + (Osc.Sine(hz * 2.01 * t) * 0.2f) + (Osc.Sine(hz * 3 * t) * 0.1f);
                 float tremolo = 0.75f + (0.25f * Osc.Sine(28 * t));
                 b.AddPanned(start + i, s * tremolo * Envelope.Adsr(t, 0.01, 0.03, 0.8, 0.03, 0.09), 0f);
             }

@@ -80,7 +80,8 @@ public static class MusicLoops
         }
 
         Reverb.Apply(b, highland ? 0.45f : 0.32f, highland ? 0.85f : 0.7f);
-        b.NormalizePeak(0.42f);
+        // Both worlds as loud as each other, well under the cues: music to fish to for an hour.
+        b.NormalizeRms(0.063f);
         return b;
     }
 

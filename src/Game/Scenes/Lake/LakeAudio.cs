@@ -1,11 +1,10 @@
 using BaseTemplate.Managers;
 using Platform.Audio;
 using Platform.Core;
-using Platform.UI;
 
 /// <summary>
-/// A lake's sound: its ambience and its world's music, and the fishing, the screens and the
-/// buttons heard through the events and state they already have. The fight's reel and line are
+/// A lake's sound: its ambience and its world's music, and the fishing and the screens heard
+/// through the events and state they already have. The fight's reel and line are
 /// voices steered each frame from the reel speed and the tension.
 /// </summary>
 public sealed class LakeAudio : Component
@@ -45,7 +44,6 @@ public sealed class LakeAudio : Component
         _reel = Engine.FindFirst<ReelControl>();
         _bobber = Engine.FindFirst<Bobber>();
         _rod?.MomentReached += OnMoment;
-        UiEventSystem.Of(Engine).Clicked += OnClicked;
         // The level-end screens are built hidden: their coins and wheels are found all the same.
         foreach (var flight in InScene<CoinsTranslateAnim>())
         {
@@ -63,11 +61,6 @@ public sealed class LakeAudio : Component
     protected override void OnDestroy()
     {
         _rod?.MomentReached -= OnMoment;
-        if (Entity.Engine is { } engine)
-        {
-            UiEventSystem.Of(engine).Clicked -= OnClicked;
-        }
-
         foreach (var flight in _flights)
         {
             flight.CoinLanded -= OnCoin;
@@ -107,8 +100,6 @@ public sealed class LakeAudio : Component
         };
         _audio?.Play(cue);
     }
-
-    private void OnClicked(Selectable control) => _audio?.Play(GameSounds.Click, 0.9f);
 
     /// <summary>
     /// The reel clicks as fast as it turns (a running fish spins it fastest), and at least slowly

@@ -37,14 +37,17 @@ public sealed class GameSoundsTests
         var s = clip.Samples;
         for (int c = 0; c < 2; c++)
         {
-            float largest = 0f;
+            var steps = new float[clip.FrameCount - 1];
             for (int f = 1; f < clip.FrameCount; f++)
             {
-                largest = MathF.Max(largest, MathF.Abs(s[(f * 2) + c] - s[((f - 1) * 2) + c]));
+                steps[f - 1] = MathF.Abs(s[(f * 2) + c] - s[((f - 1) * 2) + c]);
             }
 
+            // The wrap is one step among the ordinary ones, not one of the loop's rare jumps.
+            Array.Sort(steps);
+            float ordinary = steps[(int)(steps.Length * 0.99)];
             float wrap = MathF.Abs(s[c] - s[((clip.FrameCount - 1) * 2) + c]);
-            Assert.True(wrap <= largest, $"{name} side {c}: wrap {wrap}, largest step {largest}");
+            Assert.True(wrap <= ordinary, $"{name} side {c}: wrap {wrap}, 99th percentile step {ordinary}");
         }
     }
 

@@ -1,5 +1,6 @@
 using Platform.Audio;
 using Platform.Core;
+using Platform.Diagnostics;
 
 namespace Desktop.Audio;
 
@@ -57,10 +58,17 @@ internal sealed class AudioOutput
             return;
         }
 
-        if (_making is { IsCompletedSuccessfully: true } made)
+        if (_making is { IsCompleted: true } made)
         {
-            _service.UseBank(made.Result);
             _making = null;
+            if (made.IsCompletedSuccessfully)
+            {
+                _service.UseBank(made.Result);
+            }
+            else
+            {
+                Log.Error($"The game's sounds could not be made; it plays muted: {made.Exception?.GetBaseException()}");
+            }
         }
 
         _owedFrames += seconds * (double)AudioFormat.SampleRate;

@@ -30,8 +30,12 @@ public static class TautLineGame
     };
 
     /// <summary>A ready engine; call <see cref="Engine.Start"/> to open the entry scene.</summary>
-    public static Engine CreateEngine(GameContent content, GameSetup setup, PrefsStore prefs, AnalyticsServices analytics) =>
-        new(BuildOrder(content, setup), prefs) { Analytics = analytics };
+    public static Engine CreateEngine(GameContent content, GameSetup setup, PrefsStore prefs, AnalyticsServices analytics)
+    {
+        var engine = new Engine(BuildOrder(content, setup), prefs) { Analytics = analytics };
+        ButtonSounds.Attach(engine);
+        return engine;
+    }
 }
 
 /// <summary>Settings of a run that scenes read when they are built.</summary>

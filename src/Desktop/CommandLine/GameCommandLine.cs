@@ -38,6 +38,11 @@ public static class GameCommandLine
             HelpName = "FILE",
             Description = "Save a PNG of the last frame to this file before exiting (needs a window).",
         };
+        var audioOut = new Option<string?>("--audio-out")
+        {
+            HelpName = "FILE",
+            Description = "Write the run's mixed sound to this WAV file (16-bit stereo, 44.1 kHz, as long as the run in game time).",
+        };
         var resetProgress = new Option<bool>("--reset-progress")
         {
             Description = "Delete all stored preferences, progress included, before starting.",
@@ -96,7 +101,7 @@ public static class GameCommandLine
 
         var root = new RootCommand("Taut Line, a fishing game. With no options it opens the game window.")
         {
-            dataDir, dev, headless, frames, input, screenshot, resetProgress, scene, autoplay, levels, seed, fixedClock, stats,
+            dataDir, dev, headless, frames, input, screenshot, audioOut, resetProgress, scene, autoplay, levels, seed, fixedClock, stats,
             windowSize, tool, output, simpleCapture, build,
         };
         GameVersion.Use(root);
@@ -137,6 +142,7 @@ public static class GameCommandLine
             Frames = result.GetValue(frames),
             InputFile = result.GetValue(input),
             Screenshot = result.GetValue(screenshot),
+            AudioOut = result.GetValue(audioOut),
             ResetProgress = result.GetValue(resetProgress),
             Scene = result.GetValue(scene),
             Autoplay = result.GetValue(autoplay),

@@ -19,6 +19,9 @@ public sealed record GameOptions
     /// <summary>Path of the PNG to write from the last frame.</summary>
     public string? Screenshot { get; init; }
 
+    /// <summary>Path of a WAV file to write the run's mixed sound to.</summary>
+    public string? AudioOut { get; init; }
+
     public bool ResetProgress { get; init; }
 
     /// <summary>Name of a scene to start in, such as one outside the build order.</summary>

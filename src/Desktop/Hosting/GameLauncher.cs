@@ -1,3 +1,4 @@
+using Desktop.Audio;
 using Desktop.CommandLine;
 using Platform.Analytics;
 using Platform.Core;
@@ -121,7 +122,10 @@ internal static class GameLauncher
                 engine.WallClock = new SimulatedWallClock(engine.Clock);
             }
 
-            return new HostRun(engine, plan.StartScene, options.Frames, plan.Script, Autoplay(options), options.Stats);
+            return new HostRun(engine, plan.StartScene, options.Frames, plan.Script, Autoplay(options), options.Stats)
+            {
+                Audio = AudioOutput.Create(engine, options.AudioOut),
+            };
         }
 
         if (!options.Headless)

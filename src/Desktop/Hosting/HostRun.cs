@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using BaseTemplate.Feedback;
+using Desktop.Audio;
 using Platform.Core;
 using Platform.Input;
 
@@ -29,6 +30,9 @@ internal sealed class HostRun(Engine engine, SceneDefinition? startScene, int? f
     private volatile bool _quitAsked;
 
     public Engine Engine { get; } = engine;
+
+    /// <summary>Where the game's sound goes, rendered frame by frame in game time; null for none.</summary>
+    public AudioOutput? Audio { get; init; }
 
     /// <summary>Stats are asked for: a window then runs unpaced, so frame times show the real cost.</summary>
     public bool MeasuresFrames => stats;
@@ -123,6 +127,7 @@ internal sealed class HostRun(Engine engine, SceneDefinition? startScene, int? f
         _loadedLastFrame = loaded;
         _loadedSincePresent |= loaded;
         FramesRun++;
+        Audio?.Advance(delta);
     }
 
     /// <summary>
@@ -148,6 +153,7 @@ internal sealed class HostRun(Engine engine, SceneDefinition? startScene, int? f
     public void Finish()
     {
         Engine.Quit();
+        Audio?.Finish();
         if (stats)
         {
             Console.WriteLine(StatsLine());

@@ -32,6 +32,12 @@ internal sealed record LaunchPlan(string? DataDir, ScriptedInput? Script, SceneD
             return null;
         }
 
+        if (options.AudioOut is not null && PathCheck.FileProblem(options.AudioOut) is { } badAudio)
+        {
+            problem = $"--audio-out '{options.AudioOut}' cannot be saved: {badAudio}.";
+            return null;
+        }
+
         SceneDefinition? startScene = null;
         if (options.Scene is not null)
         {

@@ -39,6 +39,7 @@ internal static class WindowHost
         var renderer = new Renderer();
         renderer.WarmUp();
         var (run, firstScene) = loading.GetAwaiter().GetResult();
+        run.Audio?.OpenDevice();
         using var signals = new QuitSignals(run.RequestQuit);
         var engine = run.Engine;
         engine.ScreenSize = Column().Size;
@@ -131,6 +132,7 @@ internal static class WindowHost
     {
         renderer.Draw(run.Engine);
         run.FramePresented();
+        run.Audio?.Pump();
     }
 
     private static GameColumn Column() => GameColumn.In(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));

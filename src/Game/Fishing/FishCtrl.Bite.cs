@@ -70,6 +70,7 @@ public partial class FishCtrl
         Stage4 = true;
         Hooked = true;
         rod.CaughtFish = Entity;
+        rod.Reach(FishingMoment.Bite);
         if (rod.FishingLine?.GetComponent<RopeComponent>() is { } line)
         {
             line.StretchCompliance = 0f;

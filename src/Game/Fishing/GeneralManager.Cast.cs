@@ -68,6 +68,7 @@ public partial class GeneralManager
 
         hook.Tag = "Untagged";
         Play(Engine.FindWithTag("Rod"), "rod_throw");
+        Reach(FishingMoment.Cast);
         yield return Wait.ForSeconds(DelayBeforeThrow);
 
         myTransform = hook.Transform;
@@ -112,6 +113,7 @@ public partial class GeneralManager
         }
 
         HapticsService.Of(Engine).Play(HapticType.LightImpact);
+        Reach(FishingMoment.Landed);
         if (SplashFX is not null)
         {
             var splash = Engine.Instantiate(SplashFX);

@@ -58,6 +58,11 @@ public partial class GeneralManager
         Fish = fish.FishSkin;
         FishScript = fish;
         Log.Info(fish.SmallFish ? "Landed a small fish" : "Landed the big fish");
+        if (fish.SmallFish)
+        {
+            Reach(FishingMoment.SmallCatch);
+        }
+
         Prefs.SetInt(WeightKey, fish.Weight);
         Prefs.SetInt(LengthKey, fish.Length);
         JournalRecords.Record(Prefs, fish);
@@ -102,6 +107,7 @@ public partial class GeneralManager
         }
 
         HapticsService.Of(Engine).Play(HapticType.Success);
+        Reach(FishingMoment.BigCatch);
         Invoke(UILoad, 4f);
         Show(Transition);
         Invoke(BigFishCamSwitch, 0.4f);
@@ -220,6 +226,7 @@ public partial class GeneralManager
         CaughtFishCtrl?.Done = true;
         Done = true;
         HapticsService.Of(Engine).Play(HapticType.Failure);
+        Reach(FishingMoment.LineBroke);
         Hide(Gauge);
         Invoke(LoseUI, 2f);
     }

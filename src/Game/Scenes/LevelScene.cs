@@ -44,6 +44,7 @@ public static class LevelScene
         scene.FindInScene<CustomizableMainMenuView>()?._galleryPanel = gallery.Panel;
         JournalScreen.Build(scene, content.Lakes);
 
+        scene.CreateEntity("LakeAudio").AddComponent<LakeAudio>().Lake = tuning;
         var manager = scene.CreateEntity("GameManager").AddComponent<GameManager>();
         manager.EventlogKey = setup.EventLogKey;
         if (setup.Development)

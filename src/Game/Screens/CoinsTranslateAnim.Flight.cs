@@ -82,6 +82,7 @@ public partial class CoinsTranslateAnim
                 if (Clock.Time >= batch.LandsAt[i] - 1e-6)
                 {
                     coins[i].Entity.SetActive(false);
+                    CoinLanded?.Invoke();
                     _freeCoins.Push(coins[i]);
                     batch.LandsAt[i] = double.PositiveInfinity;
                     flying--;

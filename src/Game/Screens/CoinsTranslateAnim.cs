@@ -14,4 +14,7 @@ public partial class CoinsTranslateAnim : Component
     public GameRandom rdm = new();
 
     public List<RectTransform> rectTransforms = [];
+
+    /// <summary>A coin reached the counter.</summary>
+    public event Action? CoinLanded;
 }

@@ -34,6 +34,9 @@ public sealed class UiEventSystem
 
     private UiEventSystem(Engine engine) => _engine = engine;
 
+    /// <summary>A control is clicked by the pointer, just before it acts (for feedback such as a click sound).</summary>
+    public event Action<Selectable>? Clicked;
+
     /// <summary>The enabled canvases in draw order: low sort order first, ties in the order they were enabled.</summary>
     public IReadOnlyList<Canvas> Canvases
     {
@@ -184,6 +187,7 @@ public sealed class UiEventSystem
 
             if (pressed is not null && pressed == _hovered && pressed.IsInteractable)
             {
+                Clicked?.Invoke(pressed);
                 pressed.OnPointerClick();
             }
         }

@@ -103,7 +103,19 @@ public sealed class ProcessEdgeTests
         Assert.InRange(lines.Count, 2, 49);
         var last = JsonDocument.Parse(lines[^1]).RootElement.GetProperty("coins").GetInt32();
         using var prefs = JsonDocument.Parse(File.ReadAllText(dir.File("prefs.json")));
-        Assert.Equal(last, prefs.RootElement.GetProperty("values").GetProperty("Currency").GetProperty("int").GetInt32());
+        var values = prefs.RootElement.GetProperty("values");
+        var coins = values.GetProperty("Currency").GetProperty("int").GetInt32();
+        var won = values.GetProperty("LEVEL_ID").GetProperty("int").GetInt32();
+        if (won == lines.Count)
+        {
+            Assert.Equal(last, coins);
+        }
+        else
+        {
+            // The signal came between a win and its printed line: quitting pays that lake's reward.
+            Assert.Equal(lines.Count + 1, won);
+            Assert.True(coins > last, $"the unprinted win's reward was not kept: {coins} after {last}");
+        }
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public sealed class WindowRenderTests
         using var dir = new TempFolder();
         var shot = dir.File("start.png");
 
-        var (exit, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(90), null, "--data-dir", dir.Path, "--frames", "30", "--screenshot", shot);
+        var (exit, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(90), null, "--data-dir", dir.Path, "--fixed-clock", "--frames", "30", "--screenshot", shot);
 
         Assert.True(exit == 0, errors);
         var image = Raylib.LoadImage(shot);

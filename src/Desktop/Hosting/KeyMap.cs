@@ -6,7 +6,28 @@ namespace Desktop.Hosting;
 /// <summary>Raylib keys for the keys the game listens to.</summary>
 internal static class KeyMap
 {
-    public static readonly (KeyboardKey Raylib, Key Key)[] All = Build();
+    private static readonly (KeyboardKey Raylib, Key Key)[] s_All = Build();
+
+    /// <summary>Each key's press, and whether it is down, into this frame's input.</summary>
+    public static void Read(InputState input)
+    {
+        foreach (var (raylibKey, key) in s_All)
+        {
+            if (Raylib.IsKeyPressed(raylibKey))
+            {
+                input.PressKey(key);
+            }
+
+            if (Raylib.IsKeyDown(raylibKey))
+            {
+                input.HoldKey(key);
+            }
+            else
+            {
+                input.ReleaseKey(key);
+            }
+        }
+    }
 
     private static (KeyboardKey, Key)[] Build()
     {
@@ -21,6 +42,8 @@ internal static class KeyMap
             (KeyboardKey.Right, Key.Right),
             (KeyboardKey.Up, Key.Up),
             (KeyboardKey.Down, Key.Down),
+            (KeyboardKey.LeftShift, Key.LeftShift),
+            (KeyboardKey.RightShift, Key.RightShift),
         };
         for (int i = 0; i < 12; i++)
         {

@@ -151,13 +151,7 @@ internal static class WindowHost
             input.ReleasePointer(mouse);
         }
 
-        foreach (var (raylibKey, key) in KeyMap.All)
-        {
-            if (Raylib.IsKeyPressed(raylibKey))
-            {
-                input.PressKey(key);
-            }
-        }
+        KeyMap.Read(input);
 
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {

@@ -4,12 +4,14 @@ namespace Platform.Input;
 
 /// <summary>
 /// What the player did this frame: the primary pointer (mouse or first touch) and the keys
-/// pressed. The host fills it before each frame; the game only reads it.
+/// pressed, held and released. The host fills it before each frame; the game only reads it.
 /// Positions are in screen pixels from the top left.
 /// </summary>
 public sealed class InputState
 {
     private readonly bool[] _keysPressed = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _keysHeld = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _keysReleased = new bool[Enum.GetValues<Key>().Length];
     private readonly List<char> _typed = [];
 
     /// <summary>Size of the screen the pointer positions refer to.</summary>
@@ -28,6 +30,12 @@ public sealed class InputState
 
     public bool KeyPressed(Key key) => _keysPressed[(int)key];
 
+    /// <summary>The key is down now, from the frame it went down until the frame it comes up.</summary>
+    public bool KeyHeld(Key key) => _keysHeld[(int)key];
+
+    /// <summary>The key came up this frame.</summary>
+    public bool KeyReleased(Key key) => _keysReleased[(int)key];
+
     /// <summary>Starts a new frame: the per-frame edges are cleared, held state is kept.</summary>
     public void BeginFrame(Vector2 screenSize)
     {
@@ -35,6 +43,7 @@ public sealed class InputState
         PointerPressed = false;
         PointerReleased = false;
         Array.Clear(_keysPressed);
+        Array.Clear(_keysReleased);
         _typed.Clear();
     }
 
@@ -60,7 +69,28 @@ public sealed class InputState
         }
     }
 
+    /// <summary>A press on its own (a script's <c>key</c>): pressed this frame, not held.</summary>
     public void PressKey(Key key) => _keysPressed[(int)key] = true;
+
+    /// <summary>The key is down; the frame it goes down it is also pressed.</summary>
+    public void HoldKey(Key key)
+    {
+        if (!_keysHeld[(int)key])
+        {
+            _keysHeld[(int)key] = true;
+            _keysPressed[(int)key] = true;
+        }
+    }
+
+    /// <summary>The key is up; the frame it comes up it is released.</summary>
+    public void ReleaseKey(Key key)
+    {
+        if (_keysHeld[(int)key])
+        {
+            _keysHeld[(int)key] = false;
+            _keysReleased[(int)key] = true;
+        }
+    }
 
     public void TypeCharacter(char c) => _typed.Add(c);
 }

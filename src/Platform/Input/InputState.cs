@@ -19,6 +19,9 @@ public sealed class InputState
 
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>The host has put the pointer somewhere: before that its position means nothing.</summary>
+    public bool PointerPlaced { get; private set; }
+
     public bool PointerHeld { get; private set; }
 
     public bool PointerPressed { get; private set; }
@@ -47,11 +50,15 @@ public sealed class InputState
         _typed.Clear();
     }
 
-    public void MovePointer(Vector2 position) => PointerPosition = position;
+    public void MovePointer(Vector2 position)
+    {
+        PointerPosition = position;
+        PointerPlaced = true;
+    }
 
     public void PressPointer(Vector2 position)
     {
-        PointerPosition = position;
+        MovePointer(position);
         if (!PointerHeld)
         {
             PointerHeld = true;
@@ -61,7 +68,7 @@ public sealed class InputState
 
     public void ReleasePointer(Vector2 position)
     {
-        PointerPosition = position;
+        MovePointer(position);
         if (PointerHeld)
         {
             PointerHeld = false;

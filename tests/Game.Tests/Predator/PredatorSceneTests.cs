@@ -71,8 +71,8 @@ public sealed class PredatorSceneTests
     {
         using var log = new LogCapture();
 
-        // The first frame faces the predator; a mouse sweep to the right turns 135° away from it.
-        var run = new PredatorRun("0.2 move 1 0\n0.5 keyhold W 60");
+        // The first frame faces the predator; a mouse sweep from the left edge to the right turns 135° away from it.
+        var run = new PredatorRun("0 move 0 0\n0.2 move 1 0\n0.5 keyhold W 60");
         run.Run(Minute);
 
         Assert.False(run.Player.GetComponent<PlayerHealth>()!.IsDead);

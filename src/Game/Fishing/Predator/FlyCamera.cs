@@ -20,7 +20,8 @@ public sealed class FlyCamera : Component
 
     public float totalRun = 1f;
 
-    // Until the first frame the pointer's place is unknown: a look from (255, 255) would jerk the view.
+    // Until the pointer is first placed, where it is means nothing: a look from (255, 255) or
+    // from the corner would jerk the view.
     private bool _lookStarted;
 
     protected override void Update()
@@ -59,7 +60,7 @@ public sealed class FlyCamera : Component
         if (!_lookStarted)
         {
             lastMouse = mouse;
-            _lookStarted = true;
+            _lookStarted = Input.PointerPlaced;
         }
 
         var delta = mouse - lastMouse;

@@ -131,6 +131,18 @@ public static class PredatorScene
         health.healthBar = hud.HealthBar;
         health.deathCanvas = hud.DeathCanvas;
         player.AddComponent<FlyCamera>();
+
+        // Specks drifting in the water around the player show the swim's speed and direction.
+        var snow = scene.CreateEntity("Specks", player);
+        var fx = snow.AddComponent<ParticleEffect>();
+        fx.RatePerSecond = 30f;
+        fx.Lifetime = new FloatRange(6f, 9f);
+        fx.StartSpeed = new FloatRange(0.4f, 1.4f);
+        fx.SpreadAngle = 180f;
+        fx.StartSize = new FloatRange(0.04f, 0.09f);
+        fx.StartColor = Color.FromBytes(214, 236, 226, 170);
+        fx.EndColor = Color.FromBytes(214, 236, 226, 0);
+        fx.MaxParticles = 280;
     }
 
     private static void BuildPredator(Scene scene, Entity surface, EngineTerrain bed)

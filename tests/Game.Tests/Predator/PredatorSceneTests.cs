@@ -53,6 +53,19 @@ public sealed class PredatorSceneTests
         Assert.Equal(PredatorScene.PlayerStart, run.Player.Transform.Position);
     }
 
+    [Fact]
+    public void The_retry_button_on_the_death_screen_starts_over()
+    {
+        using var log = new LogCapture();
+        var run = new PredatorRun("25 tap 0.5 0.5625");
+        run.Run(25 * 60);
+        Assert.True(run.DeathCanvas.ActiveSelf);
+
+        run.Run(10);
+        Assert.False(run.DeathCanvas.ActiveSelf);
+        Assert.Equal(100f, PlayerHealth.health);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

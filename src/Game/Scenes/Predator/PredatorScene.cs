@@ -137,9 +137,9 @@ public static class PredatorScene
         var fx = snow.AddComponent<ParticleEffect>();
         fx.RatePerSecond = 30f;
         fx.Lifetime = new FloatRange(6f, 9f);
-        fx.StartSpeed = new FloatRange(0.4f, 1.4f);
+        fx.StartSpeed = new FloatRange(0.8f, 1.8f);
         fx.SpreadAngle = 180f;
-        fx.StartSize = new FloatRange(0.04f, 0.09f);
+        fx.StartSize = new FloatRange(0.012f, 0.03f);
         fx.StartColor = Color.FromBytes(214, 236, 226, 170);
         fx.EndColor = Color.FromBytes(214, 236, 226, 0);
         fx.MaxParticles = 280;

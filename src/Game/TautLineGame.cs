@@ -20,12 +20,13 @@ public static class TautLineGame
     }
 
     /// <summary>Scenes outside the build order, started by name from the command line.</summary>
-    public static IReadOnlyList<string> ExtraSceneNames { get; } = ["showcase", "models"];
+    public static IReadOnlyList<string> ExtraSceneNames { get; } = ["showcase", "models", "predator"];
 
     public static SceneDefinition? ExtraScene(string name) => name.ToLowerInvariant() switch
     {
         "showcase" => new SceneDefinition("Showcase", ShowcaseScene.Build),
         "models" => new SceneDefinition("Models", ModelsPreviewScene.Build),
+        "predator" => PredatorScene.Definition,
         _ => null,
     };
 

@@ -50,7 +50,7 @@ public static class GameCommandLine
         var scene = new Option<string?>("--scene")
         {
             HelpName = "NAME",
-            Description = "Start in the scene with this name, even one the game never reaches by itself (e.g. showcase).",
+            Description = "Start in the scene with this name, even one the game never reaches by itself (showcase, models or predator).",
         };
         var autoplay = AutoplayOption();
         var levels = CountOption("--levels", "With --autoplay, stop after N levels have ended.");

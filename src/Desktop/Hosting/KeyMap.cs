@@ -6,7 +6,37 @@ namespace Desktop.Hosting;
 /// <summary>Raylib keys for the keys the game listens to.</summary>
 internal static class KeyMap
 {
-    public static readonly (KeyboardKey Raylib, Key Key)[] All = Build();
+    private static readonly (KeyboardKey Raylib, Key Key)[] s_All = Build();
+
+    /// <summary>Each key's press, and whether it is down, into this frame's input.</summary>
+    public static void Read(InputState input)
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        foreach (var (raylibKey, key) in s_All)
+        {
+            if (Raylib.IsKeyPressed(raylibKey))
+            {
+                // With Alt down it is a chord for the host (Alt+Enter), never a plain press for the game.
+                if (alt)
+                {
+                    input.HoldKeyWithAlt(key);
+                }
+                else
+                {
+                    input.PressKey(key);
+                }
+            }
+
+            if (Raylib.IsKeyDown(raylibKey))
+            {
+                input.HoldKey(key);
+            }
+            else
+            {
+                input.ReleaseKey(key);
+            }
+        }
+    }
 
     private static (KeyboardKey, Key)[] Build()
     {
@@ -21,6 +51,8 @@ internal static class KeyMap
             (KeyboardKey.Right, Key.Right),
             (KeyboardKey.Up, Key.Up),
             (KeyboardKey.Down, Key.Down),
+            (KeyboardKey.LeftShift, Key.LeftShift),
+            (KeyboardKey.RightShift, Key.RightShift),
         };
         for (int i = 0; i < 12; i++)
         {

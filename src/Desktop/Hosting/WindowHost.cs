@@ -152,21 +152,7 @@ internal static class WindowHost
             input.ReleasePointer(mouse);
         }
 
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        foreach (var (raylibKey, key) in KeyMap.All)
-        {
-            if (Raylib.IsKeyPressed(raylibKey))
-            {
-                if (alt)
-                {
-                    input.PressKeyWithAlt(key);
-                }
-                else
-                {
-                    input.PressKey(key);
-                }
-            }
-        }
+        KeyMap.Read(input);
 
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {

@@ -6,7 +6,7 @@ namespace Platform.Input;
 /// <summary>
 /// A scripted play session: one event a line, <c>SECONDS ACTION ARGS</c>, with <c>#</c> comments.
 /// Actions: <c>press X Y</c>, <c>move X Y</c>, <c>release X Y</c>, <c>tap X Y</c>,
-/// <c>hold X Y DURATION</c> and <c>key NAME</c> (<c>key Alt+NAME</c> for a chord). X and Y are fractions of the screen from the
+/// <c>hold X Y DURATION</c>, <c>key NAME</c> (<c>key Alt+NAME</c> for a chord) and <c>keyhold NAME SECONDS</c>. X and Y are fractions of the screen from the
 /// top left. Lines may come in any order; events are kept sorted by time, ties in file order.
 /// </summary>
 public sealed class InputScript
@@ -94,6 +94,7 @@ public sealed class InputScript
             "tap" => PointerEvent(words, line, time, InputScriptAction.Tap),
             "hold" => HoldEvent(words, line, time),
             "key" => KeyEvent(words, line, time),
+            "keyhold" => KeyHoldEvent(words, line, time),
             _ => throw Error(line, $"unknown action '{words[1]}'"),
         };
     }
@@ -135,6 +136,14 @@ public sealed class InputScript
         return new InputScriptEvent(line, time, InputScriptAction.Key, Key: key, Alt: alt);
     }
 
+    private static InputScriptEvent KeyHoldEvent(string[] words, int line, double time)
+    {
+        ExpectArguments(words, line, "NAME SECONDS");
+        var key = ParseKey(words[2], line);
+        var duration = ParseDuration(words, line, time, words[3], "SECONDS");
+        return new InputScriptEvent(line, time, InputScriptAction.KeyHold, Duration: duration, Key: key);
+    }
+
     private static void ExpectArguments(string[] words, int line, string usage)
     {
         var expected = usage.Split(' ').Length;
@@ -142,6 +151,27 @@ public sealed class InputScript
         {
             throw Error(line, $"{words[1].ToLowerInvariant()} takes {usage}, got {words.Length - 2} value(s)");
         }
+    }
+
+    private static Key ParseKey(string word, int line) =>
+        s_Keys.TryGetValue(word, out var key) ? key : throw Error(line, $"unknown key '{word}'");
+
+    /// <summary>Seconds after the event's time, more than 0 and ending at a finite time.</summary>
+    private static double ParseDuration(string[] words, int line, double time, string word, string name)
+    {
+        var duration = ParseNumber(word, name, line);
+        if (duration <= 0)
+        {
+            throw Error(line, $"{name} must be more than 0 seconds, got '{word}'");
+        }
+
+        if (!double.IsFinite(time + duration))
+        {
+            // The release would never come.
+            throw Error(line, $"{words[1].ToLowerInvariant()} ends too late, at {words[0]} + {word} seconds");
+        }
+
+        return duration;
     }
 
     private static Vector2 ParsePoint(string[] words, int line) =>

@@ -10,12 +10,13 @@ public enum InputScriptAction
     Tap,
     Hold,
     Key,
+    KeyHold,
 }
 
 /// <summary>
 /// One line of an input script. <see cref="Point"/> is in fractions of the screen (0..1 from the
 /// top left) so a script plays the same at any window size; <see cref="Duration"/> is used by
-/// holds only and <see cref="Key"/> by key events only (<see cref="Alt"/> for an Alt chord).
+/// holds and key holds, <see cref="Key"/> by key events and key holds (<see cref="Alt"/> for an Alt chord).
 /// </summary>
 public readonly record struct InputScriptEvent(
     int LineNumber,

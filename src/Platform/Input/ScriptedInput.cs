@@ -4,7 +4,7 @@ namespace Platform.Input;
 
 /// <summary>
 /// Plays an <see cref="InputScript"/> into an <see cref="InputState"/>, one call a frame.
-/// Taps and holds become a press and a later release. At most one pointer edge (press or
+/// Taps and holds become a press and a later release; key holds a key down and a later key up. At most one pointer edge (press or
 /// release) happens in a frame: InputState keeps one pointer position a frame, so a second edge
 /// would lose where the first one happened, and a press released in its own frame would look
 /// like no touch at all to code that waits for the press. The second edge, and every event after
@@ -46,6 +46,10 @@ public sealed class ScriptedInput
                     break;
                 case InputScriptAction.Key:
                     steps.Add(new Step(e.Time, StepKind.Key, default, e.Key, e.Alt));
+                    break;
+                case InputScriptAction.KeyHold:
+                    steps.Add(new Step(e.Time, StepKind.KeyDown, default, e.Key, false));
+                    steps.Add(new Step(e.Time + e.Duration, StepKind.KeyUp, default, e.Key, false));
                     break;
             }
         }
@@ -95,6 +99,12 @@ public sealed class ScriptedInput
                 case StepKind.Key:
                     state.PressKey(step.Key);
                     break;
+                case StepKind.KeyDown:
+                    state.HoldKey(step.Key);
+                    break;
+                case StepKind.KeyUp:
+                    state.ReleaseKey(step.Key);
+                    break;
             }
 
             _next++;
@@ -107,6 +117,8 @@ public sealed class ScriptedInput
         Move,
         Release,
         Key,
+        KeyDown,
+        KeyUp,
     }
 
     private readonly record struct Step(double Time, StepKind Kind, Vector2 Point, Key Key, bool Alt);

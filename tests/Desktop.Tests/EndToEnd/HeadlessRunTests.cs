@@ -48,6 +48,7 @@ public sealed class HeadlessRunTests
     [Theory]
     [InlineData("1.0 jump 0.5 0.5\n", "line 1: unknown action 'jump'")]
     [InlineData("# fine\n2.0 tap 1.5 0.5\n", "line 2: X must be between 0 and 1")]
+    [InlineData("1 keyhold W 0\n", "line 1: SECONDS must be more than 0 seconds")]
     public void A_bad_input_script_stops_before_the_game_with_status_2(string script, string message)
     {
         using var dir = new TempFolder();

@@ -49,7 +49,7 @@ public sealed class LaunchPlanTests
         { new GameOptions { Headless = true, Screenshot = "shot.png" }, "--screenshot needs a window" },
         { new GameOptions { Screenshot = "afile/shot.png" }, "lies under the file" },
         { new GameOptions { Screenshot = "." }, "it is a folder" },
-        { new GameOptions { Scene = "typo" }, "Unknown scene 'typo'. Scenes: showcase, models." },
+        { new GameOptions { Scene = "typo" }, "Unknown scene 'typo'. Scenes: showcase, models, predator." },
         { new GameOptions { InputFile = "missing.txt" }, "does not exist" },
         { new GameOptions { InputFile = "bad.txt" }, "line 1: unknown action 'jump'" },
     };

@@ -20,6 +20,8 @@ public class InputScriptParseTests
         { "4 KEY r", new(1, 4, InputScriptAction.Key, Key: Key.R) },
         { "4 key Alt+Enter", new(1, 4, InputScriptAction.Key, Key: Key.Enter, Alt: true) },
         { "4 key alt+f4", new(1, 4, InputScriptAction.Key, Key: Key.F4, Alt: true) },
+        { "5 keyhold W 2.5", new(1, 5, InputScriptAction.KeyHold, Duration: 2.5, Key: Key.W) },
+        { "5 KeyHold leftshift 0.1", new(1, 5, InputScriptAction.KeyHold, Duration: 0.1, Key: Key.LeftShift) },
         { "  .5\tTap   0.5 0.5   # centre\r", new(1, 0.5, InputScriptAction.Tap, new Vector2(0.5f, 0.5f)) },
     };
 
@@ -80,6 +82,13 @@ public class InputScriptParseTests
     [InlineData("1 hold 0.5 0.5 0", 1, "line 1: DURATION must be more than 0 seconds, got '0'")]
     [InlineData("1 hold 0.5 0.5 long", 1, "line 1: DURATION 'long' is not a number")]
     [InlineData("1 key", 1, "line 1: key takes NAME, got 0 value(s)")]
+    [InlineData("1 keyhold W", 1, "line 1: keyhold takes NAME SECONDS, got 1 value(s)")]
+    [InlineData("1 keyhold W 1 2", 1, "line 1: keyhold takes NAME SECONDS, got 3 value(s)")]
+    [InlineData("1 keyhold Shift 1", 1, "line 1: unknown key 'Shift'")]
+    [InlineData("1 keyhold W 0", 1, "line 1: SECONDS must be more than 0 seconds, got '0'")]
+    [InlineData("1 keyhold W -2", 1, "line 1: SECONDS must be more than 0 seconds, got '-2'")]
+    [InlineData("1 keyhold W ever", 1, "line 1: SECONDS 'ever' is not a number")]
+    [InlineData("1" + Huge + " keyhold W 1" + Huge, 1, "line 1: keyhold ends too late, at 1" + Huge + " + 1" + Huge + " seconds")]
     [InlineData("1 move x 0.5", 1, "line 1: X 'x' is not a number")]
     [InlineData("1" + Huge + " hold 0.5 0.5 1" + Huge, 1, "line 1: hold ends too late, at 1" + Huge + " + 1" + Huge + " seconds")]
     public void Rejects_bad_lines_with_their_line_number(string text, int line, string message)

@@ -30,14 +30,15 @@ public sealed class InputScriptPropertyTests : IDisposable
 
     private static readonly Gen<string> s_Word = Gen.OneOf(
         s_Number,
-        Gen.OneOf("press", "move", "release", "tap", "hold", "key", "KEY", "jump", "F1", "None", "space", "#", "\r", "\u00a0"),
+        Gen.OneOf("press", "move", "release", "tap", "hold", "key", "keyhold", "W", "KEY", "jump", "F1", "None", "space", "#", "\r", "\u00a0"),
         Gen.String[0, 4]);
 
     // Most lines are an action with its numbers in place, so extreme numbers reach the checks behind each action.
     private static readonly Gen<string> s_Line = Gen.Frequency(
         (1, Gen.Select(s_Word.Array[0, 6], Gen.OneOf(" ", "\t", "  "), (words, gap) => string.Join(gap, words))),
         (2, Gen.Select(Gen.OneOf("press", "move", "release", "tap", "hold"), s_Number, s_Fraction, s_Fraction, s_Number,
-            (action, time, x, y, duration) => $"{time} {action} {x} {y}" + (action == "hold" ? $" {duration}" : string.Empty))));
+            (action, time, x, y, duration) => $"{time} {action} {x} {y}" + (action == "hold" ? $" {duration}" : string.Empty))),
+        (1, Gen.Select(s_Number, Gen.OneOf("W", "LeftShift", "Shift"), s_Number, (time, key, seconds) => $"{time} keyhold {key} {seconds}")));
 
     private static readonly Gen<string> s_Script = Gen.Select(s_Line.Array[0, 5], Gen.OneOf("\n", "\r\n"), (lines, end) => string.Join(end, lines));
 

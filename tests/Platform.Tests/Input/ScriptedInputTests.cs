@@ -134,6 +134,37 @@ public class ScriptedInputTests
     }
 
     [Fact]
+    public void Keyhold_holds_its_key_from_its_time_to_its_end_alongside_others()
+    {
+        var held = new List<(int Frame, Key Key)>();
+        var edges = new List<string>();
+        Play("0.5 keyhold W 1\n1 keyhold LeftShift 0.25\n1 tap 0.5 0.5", 100, (n, state) =>
+        {
+            foreach (var key in new[] { Key.W, Key.LeftShift })
+            {
+                if (state.KeyHeld(key))
+                {
+                    held.Add((n, key));
+                }
+
+                if (state.KeyPressed(key))
+                {
+                    edges.Add($"{n} down {key}");
+                }
+
+                if (state.KeyReleased(key))
+                {
+                    edges.Add($"{n} up {key}");
+                }
+            }
+        });
+
+        Assert.Equal(Enumerable.Range(30, 60), held.Where(h => h.Key == Key.W).Select(h => h.Frame));
+        Assert.Equal(Enumerable.Range(60, 15), held.Where(h => h.Key == Key.LeftShift).Select(h => h.Frame));
+        Assert.Equal(["30 down W", "60 down LeftShift", "75 up LeftShift", "90 up W"], edges);
+    }
+
+    [Fact]
     public void Fractions_follow_the_screen_size_of_each_frame()
     {
         var input = new ScriptedInput(InputScript.Parse("0 move 0.5 0.5\n1 move 0.25 1"));

@@ -47,6 +47,7 @@ internal static class WindowHost
         int frameRate = run.MeasuresFrames ? 0 : engine.TargetFrameRate;
         Raylib.SetTargetFPS(frameRate);
         Present(run, renderer);
+        var cursor = new CursorCapture();
         while (!run.ShouldStop && !Raylib.WindowShouldClose())
         {
             var column = Column();
@@ -76,6 +77,7 @@ internal static class WindowHost
                 Raylib.SetTargetFPS(frameRate);
             }
 
+            cursor.Apply(engine.Input.PointerCaptureWanted);
             Present(run, renderer);
         }
 

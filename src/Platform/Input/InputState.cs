@@ -4,7 +4,8 @@ namespace Platform.Input;
 
 /// <summary>
 /// What the player did this frame: the primary pointer (mouse or first touch) and the keys
-/// pressed, held and released. The host fills it before each frame; the game only reads it.
+/// pressed, held and released. The host fills it before each frame; the game only reads it, apart
+/// from asking for the pointer to be captured.
 /// Positions are in screen pixels from the top left.
 /// </summary>
 public sealed class InputState
@@ -24,6 +25,12 @@ public sealed class InputState
     public bool PointerPlaced { get; private set; }
 
     public bool PointerHeld { get; private set; }
+
+    /// <summary>
+    /// Set by the game while it looks around with the mouse: the host then hides the cursor and
+    /// keeps it in the window, so turning does not stop at the window's edge.
+    /// </summary>
+    public bool PointerCaptureWanted { get; set; }
 
     public bool PointerPressed { get; private set; }
 

@@ -24,6 +24,10 @@ public sealed class FlyCamera : Component
     // from the corner would jerk the view.
     private bool _lookStarted;
 
+    protected override void OnEnable() => Input.PointerCaptureWanted = true;
+
+    protected override void OnDisable() => Input.PointerCaptureWanted = false;
+
     protected override void Update()
     {
         Look();

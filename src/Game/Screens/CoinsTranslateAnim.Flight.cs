@@ -52,7 +52,7 @@ public partial class CoinsTranslateAnim
             batch.Coins.Add(rect);
             batch.LandsAt.Add(double.NaN);
             rectTransforms.Add(rect);
-            rect.TweenAnchoredPosition(rect.AnchoredPosition + offset, ScatterSeconds);
+            rect.TweenAnchoredPosition(rect.AnchoredPosition + offset, ScatterSeconds).SetRecyclable();
         }
 
         StartSequence(TranslateWithDelay(batch));
@@ -75,7 +75,7 @@ public partial class CoinsTranslateAnim
                 var coin = coins[next];
                 float d = 0.3f + (0.01f * next);
                 var destination = _endTargetPos?.AnchoredPosition ?? coin.AnchoredPosition;
-                coin.TweenAnchoredPosition(destination, d);
+                coin.TweenAnchoredPosition(destination, d).SetRecyclable();
                 batch.LandsAt[next] = Clock.Time + d;
                 rectTransforms.Remove(coin);
                 next--;

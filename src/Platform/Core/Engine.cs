@@ -176,6 +176,29 @@ public sealed partial class Engine
                 RefreshComponent(c);
             }
         }
+
+        foreach (var entity in scene.AllEntities())
+        {
+            foreach (var c in entity.Components.ToArray())
+            {
+                if (c is IPreparedOnLoad prepared && !c.IsDestroyed)
+                {
+                    Prepare(prepared, c);
+                }
+            }
+        }
+    }
+
+    private void Prepare(IPreparedOnLoad prepared, Component c)
+    {
+        try
+        {
+            prepared.PrepareOnLoad();
+        }
+        catch (Exception ex) when (!RethrowComponentErrors)
+        {
+            ReportError(c, nameof(IPreparedOnLoad.PrepareOnLoad), ex);
+        }
     }
 
     internal void DestroySceneNow(Scene scene)

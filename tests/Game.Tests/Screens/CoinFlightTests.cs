@@ -101,6 +101,23 @@ public sealed class CoinFlightTests
     }
 
     [Fact]
+    public void Once_a_full_flight_has_flown_the_frames_of_the_next_one_allocate_nothing()
+    {
+        using var flight = new Flight();
+        flight.Anim.PlayAnim(CoinsTranslateAnim.MaxCoins);
+        flight.Run(1f);
+
+        flight.Anim.PlayAnim(CoinsTranslateAnim.MaxCoins);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        flight.Run(1f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Empty(flight.Coins());
+        Assert.Empty(flight.Anim.rectTransforms);
+    }
+
+    [Fact]
     public void The_destination_marker_is_moved_onto_the_counter_icon()
     {
         using var flight = new Flight();

@@ -50,6 +50,9 @@ public static class LevelScene
             var shortcuts = scene.CreateEntity("DevShortcuts").AddComponent<DevShortcuts>();
             shortcuts.StatePanel = GameStatePanelLayout.Build(scene).Entity;
             shortcuts.VariablesPanel = LevelVariablesDebugPanelBuilder.Build(scene);
+            var tuner = scene.CreateEntity("LakeLiveTuner").AddComponent<LakeLiveTuner>();
+            tuner.Tuning = LakeLiveTuning.From(tuning);
+            tuner.Water = water.GetComponent<MeshRenderer>();
         }
     }
 

@@ -73,13 +73,13 @@ public partial class RodController
                 Pump = false;
                 Buzz(dt);
                 MoveToward(rod, 0.1f, BendSpeed * dt);
-                Arm(Unhook);
+                Arm(_unhookTimer ??= Unhook);
                 break;
             case 4:
                 Pump = false;
                 Buzz(dt);
                 MoveToward(rod, 0.5f, BendSpeed * dt);
-                Arm(Lose);
+                Arm(_loseTimer ??= Lose);
                 break;
         }
     }
@@ -154,6 +154,10 @@ public partial class RodController
             VibrationTimer = BuzzInterval;
         }
     }
+
+    // Made once: a zone's frames ask for its timer every frame.
+    private Action? _unhookTimer;
+    private Action? _loseTimer;
 
     /// <summary>Starts a zone timer unless one is already running (zone 3 to 4 keeps the first).</summary>
     private void Arm(Action timer)

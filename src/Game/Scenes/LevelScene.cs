@@ -53,6 +53,9 @@ public static class LevelScene
             shortcuts.StatePanel = GameStatePanelLayout.Build(scene).Entity;
             shortcuts.VariablesPanel = LevelVariablesDebugPanelBuilder.Build(scene);
             DevOverlays.Build(scene);
+            var tuner = scene.CreateEntity("LakeLiveTuner").AddComponent<LakeLiveTuner>();
+            tuner.Tuning = LakeLiveTuning.From(tuning);
+            tuner.Water = water.GetComponent<MeshRenderer>();
         }
     }
 

@@ -14,7 +14,11 @@ public partial class CoinsTranslateAnim
     private const int ScatterRange = 150;
 
     // Seeded from the injectable wall clock so that a fixed-clock run repeats exactly.
-    protected override void Awake() => rdm = new GameRandom(unchecked((int)Engine.WallClock.GetUtcNow().ToUnixTimeMilliseconds()));
+    protected override void Awake()
+    {
+        rdm = new GameRandom(unchecked((int)Engine.WallClock.GetUtcNow().ToUnixTimeMilliseconds()));
+        CloneCoins();
+    }
 
     protected override void Update()
     {
@@ -48,7 +52,7 @@ public partial class CoinsTranslateAnim
             batch.Coins.Add(rect);
             batch.LandsAt.Add(double.NaN);
             rectTransforms.Add(rect);
-            rect.TweenAnchoredPosition(rect.AnchoredPosition + offset, ScatterSeconds);
+            rect.TweenAnchoredPosition(rect.AnchoredPosition + offset, ScatterSeconds).SetRecyclable();
         }
 
         StartSequence(TranslateWithDelay(batch));
@@ -71,7 +75,7 @@ public partial class CoinsTranslateAnim
                 var coin = coins[next];
                 float d = 0.3f + (0.01f * next);
                 var destination = _endTargetPos?.AnchoredPosition ?? coin.AnchoredPosition;
-                coin.TweenAnchoredPosition(destination, d);
+                coin.TweenAnchoredPosition(destination, d).SetRecyclable();
                 batch.LandsAt[next] = Clock.Time + d;
                 rectTransforms.Remove(coin);
                 next--;
@@ -97,6 +101,26 @@ public partial class CoinsTranslateAnim
         _freeBatches.Push(batch);
     }
 
+    // The most coins a play flies are cloned with the scene, so no flight clones during play.
+    private void CloneCoins()
+    {
+        if (_coinImage is null)
+        {
+            return;
+        }
+
+        for (int i = _freeCoins.Count; i < MaxCoins; i++)
+        {
+            if (CloneCoin() is not { } rect)
+            {
+                return;
+            }
+
+            rect.Entity.SetActive(false);
+            _freeCoins.Push(rect);
+        }
+    }
+
     // Coins come back from earlier plays before new ones are cloned: a flight happens on every catch.
     private RectTransform? TakeCoin()
     {
@@ -114,6 +138,11 @@ public partial class CoinsTranslateAnim
             return kept;
         }
 
+        return CloneCoin();
+    }
+
+    private RectTransform? CloneCoin()
+    {
         var coin = Engine.Instantiate(_coinImage!, Entity);
         if (coin.GetComponent<RectTransform>() is not { } rect)
         {

@@ -122,10 +122,10 @@ public partial class CustomizableFailureView
     {
         _stampScale = stamp.LocalScale.X;
         stamp.LocalScale = new Vector3(1.3f * _stampScale);
-        TweenEngine.Of(Engine).Sequence().SetId(this)
+        TweenEngine.Of(Engine).Sequence().SetId(this).SetRecyclable()
             .Append(stamp.TweenScale(new Vector3(0.95f * _stampScale), 0.4f))
             .Append(stamp.TweenScale(new Vector3(_stampScale), 0.5f))
-            .OnComplete(StampAnimCompleteCallback);
+            .OnComplete(_breathe ??= StampAnimCompleteCallback);
     }
 
     private void StampAnimCompleteCallback()
@@ -135,9 +135,12 @@ public partial class CustomizableFailureView
             return;
         }
 
-        TweenEngine.Of(Engine).Sequence().SetId(this)
+        TweenEngine.Of(Engine).Sequence().SetId(this).SetRecyclable()
             .Append(stamp.Transform.TweenScale(new Vector3(0.95f * _stampScale), 0.7f))
             .Append(stamp.Transform.TweenScale(new Vector3(_stampScale), 0.7f))
-            .OnComplete(StampAnimCompleteCallback);
+            .OnComplete(_breathe ??= StampAnimCompleteCallback);
     }
+
+    // Made once: the stamp breathes on for as long as the screen shows.
+    private Action? _breathe;
 }

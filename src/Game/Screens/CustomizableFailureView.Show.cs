@@ -116,7 +116,7 @@ public partial class CustomizableFailureView
     {
         var transform = image.Transform;
         float scale = transform.LocalScale.X;
-        TweenEngine.Of(Engine).Sequence().SetId(this)
+        TweenEngine.Of(Engine).Sequence().SetId(this).SetRecyclable()
             .AppendInterval(delay)
             .AppendCallback(() => transform.LocalScale = new Vector3(PopScale * scale))
             .Append(transform.TweenScale(new Vector3(scale), PopSeconds));
@@ -131,14 +131,17 @@ public partial class CustomizableFailureView
         }
 
         var rect = _emojiImage.RectTransform;
-        var sequence = TweenEngine.Of(Engine).Sequence().SetId(this).AppendInterval(delay);
+        var sequence = TweenEngine.Of(Engine).Sequence().SetId(this).SetRecyclable().AppendInterval(delay);
         foreach (float angle in s_WiggleAngles)
         {
             sequence.Append(rect.TweenRotationZ(angle, WiggleStepSeconds));
         }
 
-        sequence.Append(rect.TweenRotationZ(0f, WiggleRestSeconds)).OnComplete(EmojiTweenComplete);
+        sequence.Append(rect.TweenRotationZ(0f, WiggleRestSeconds)).OnComplete(_wiggleAgain ??= EmojiTweenComplete);
     }
+
+    // Made once: the emoji wiggles on for as long as the screen shows.
+    private Action? _wiggleAgain;
 
     private void EmojiTweenComplete() => Wiggle(_headerGroupDelayBefore);
 

@@ -89,10 +89,10 @@ public sealed partial class CustomizableSuccesView
         if (_secondPanelGroup is not null)
         {
             _secondPanelGroup.Alpha = 0f;
-            _secondPanelGroup.TweenAlpha(1f, SecondPanelFade);
+            _secondPanelGroup.TweenAlpha(1f, SecondPanelFade).SetRecyclable();
         }
 
-        _delayedRVGroup_panel2?.TweenAlpha(1f, _RVGroupApparitionDuration).SetDelay(_delayedRV_Delay_panel2);
+        _delayedRVGroup_panel2?.TweenAlpha(1f, _RVGroupApparitionDuration).SetDelay(_delayedRV_Delay_panel2).SetRecyclable();
         _winScreenUnlock?.Setup();
     }
 

@@ -32,10 +32,10 @@ public sealed partial class CustomizableSuccesView
         var stamp = _bestScoreStamp.Transform;
         float s = stamp.LocalScale.X;
         stamp.LocalScale = Uniform(1.3f * s);
-        TweenEngine.Of(Engine).Sequence()
+        TweenEngine.Of(Engine).Sequence().SetRecyclable()
             .Append(stamp.TweenScale(Uniform(0.95f * s), 0.4f))
             .Append(stamp.TweenScale(Uniform(s), 0.5f))
-            .OnComplete(StampAnimCompleteCallback);
+            .OnComplete(_breathe ??= StampAnimCompleteCallback);
     }
 
     /// <summary>The best-score stamp breathes for as long as the screen lives.</summary>
@@ -48,11 +48,14 @@ public sealed partial class CustomizableSuccesView
 
         var stamp = _bestScoreStamp.Transform;
         float s = stamp.LocalScale.X;
-        TweenEngine.Of(Engine).Sequence()
+        TweenEngine.Of(Engine).Sequence().SetRecyclable()
             .Append(stamp.TweenScale(Uniform(0.95f * s), 0.7f))
             .Append(stamp.TweenScale(Uniform(s), 0.7f))
-            .OnComplete(StampAnimCompleteCallback);
+            .OnComplete(_breathe ??= StampAnimCompleteCallback);
     }
+
+    // Made once: the stamp breathes on for as long as the screen shows.
+    private Action? _breathe;
 
     private IEnumerator<Wait> PlayStarsScoreAnimationWithDelay(float delay)
     {

@@ -170,7 +170,7 @@ public sealed partial class CustomizableSuccesView
 
         var transform = _niceMessageImage.Transform;
         float s = transform.LocalScale.X;
-        TweenEngine.Of(Engine).Sequence()
+        TweenEngine.Of(Engine).Sequence().SetRecyclable()
             .AppendInterval(delay)
             .Append(transform.TweenScale(Uniform(1.2f * s), 0f))
             .Append(transform.TweenScale(Uniform(0.95f * s), 0.3f))

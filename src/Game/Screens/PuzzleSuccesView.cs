@@ -64,7 +64,7 @@ public sealed class PuzzleSuccesView : SuccessView
         if (_delayedCanvas is not null)
         {
             _delayedCanvas.Alpha = 0f;
-            _delayedCanvas.TweenAlpha(1f, _delayApparitionDuration).SetDelay(_delayBeforeUIs);
+            _delayedCanvas.TweenAlpha(1f, _delayApparitionDuration).SetDelay(_delayBeforeUIs).SetRecyclable();
         }
 
         base.Show(_IsInstant);

@@ -80,7 +80,12 @@ public sealed class RV_FortuneWheel : Component
         StopRotation();
     }
 
-    public void StopRotation() => arrowSequence?.Kill();
+    /// <summary>Stops the swing; the ended swing goes back to the tween pool, so it is let go of here.</summary>
+    public void StopRotation()
+    {
+        arrowSequence?.Kill();
+        arrowSequence = null;
+    }
 
     /// <summary>The multiplier of the sector at a z angle in degrees, signed or not.</summary>
     public int MultiplierAt(float z)
@@ -150,10 +155,13 @@ public sealed class RV_FortuneWheel : Component
             return;
         }
 
+        // Each swing is a pooled sequence: the one ending now comes back for the swing after next.
         arrowSequence?.Kill();
-        arrowSequence = TweenEngine.Of(Engine).Sequence()
+        arrowSequence = TweenEngine.Of(Engine).Sequence().SetRecyclable()
             .Append(arrowRectTransform.TweenRotationZ(SwingEnd, rotationDuration).SetEase(Ease.Linear))
             .Append(arrowRectTransform.TweenRotationZ(-SwingEnd, rotationDuration).SetEase(Ease.Linear))
-            .OnComplete(Rotate);
+            .OnComplete(_swingAgain ??= Rotate);
     }
+
+    private Action? _swingAgain;
 }

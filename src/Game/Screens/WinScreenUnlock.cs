@@ -182,7 +182,7 @@ public sealed class WinScreenUnlock : Component
             if (image is not null)
             {
                 image.FillAmount = from;
-                image.TweenFillAmount(to, seconds);
+                image.TweenFillAmount(to, seconds).SetRecyclable();
             }
         }
     }

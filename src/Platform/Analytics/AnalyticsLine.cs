@@ -13,31 +13,62 @@ internal static class AnalyticsLine
         "time", "session", "service", "event",
     };
 
-    public static byte[] Format(AnalyticsEvent analyticsEvent, string session, DateTimeOffset time)
+    private const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
+
+    // Events are written during play: each thread keeps its line buffer and writer.
+    [ThreadStatic]
+    private static ArrayBufferWriter<byte>? s_Buffer;
+
+    [ThreadStatic]
+    private static Utf8JsonWriter? s_Writer;
+
+    public static byte[] Format(AnalyticsEvent analyticsEvent, string session, DateTimeOffset time) =>
+        FormatReused(analyticsEvent, session, time).ToArray();
+
+    /// <summary>The line in a buffer kept for this thread, good until the thread's next call.</summary>
+    public static ReadOnlySpan<byte> FormatReused(AnalyticsEvent analyticsEvent, string session, DateTimeOffset time)
     {
-        var buffer = new ArrayBufferWriter<byte>(256);
-        using (var writer = new Utf8JsonWriter(buffer))
+        var buffer = s_Buffer ??= new ArrayBufferWriter<byte>(256);
+        buffer.ResetWrittenCount();
+        var writer = s_Writer ??= new Utf8JsonWriter(buffer);
+        writer.Reset(buffer);
+        Span<char> stamp = stackalloc char[32];
+        time.UtcDateTime.TryFormat(stamp, out int length, TimeFormat, CultureInfo.InvariantCulture);
+        writer.WriteStartObject();
+        writer.WriteString("time", stamp[..length]);
+        writer.WriteString("session", session);
+        writer.WriteString("service", analyticsEvent.Service);
+        writer.WriteString("event", analyticsEvent.Name);
+        if (analyticsEvent.Fields is Dictionary<string, object?> fields)
         {
-            writer.WriteStartObject();
-            writer.WriteString("time", FormatTime(time));
-            writer.WriteString("session", session);
-            writer.WriteString("service", analyticsEvent.Service);
-            writer.WriteString("event", analyticsEvent.Name);
+            // The usual case, walked without boxing its enumerator.
+            foreach (var (name, value) in fields)
+            {
+                WriteField(writer, name, value);
+            }
+        }
+        else
+        {
             foreach (var (name, value) in analyticsEvent.Fields)
             {
-                writer.WritePropertyName(name);
-                WriteValue(writer, value);
+                WriteField(writer, name, value);
             }
-
-            writer.WriteEndObject();
         }
 
+        writer.WriteEndObject();
+        writer.Flush();
         buffer.Write("\n"u8);
-        return buffer.WrittenSpan.ToArray();
+        return buffer.WrittenSpan;
     }
 
     public static string FormatTime(DateTimeOffset time) =>
-        time.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+        time.UtcDateTime.ToString(TimeFormat, CultureInfo.InvariantCulture);
+
+    private static void WriteField(Utf8JsonWriter writer, string name, object? value)
+    {
+        writer.WritePropertyName(name);
+        WriteValue(writer, value);
+    }
 
     private static void WriteValue(Utf8JsonWriter writer, object? value)
     {

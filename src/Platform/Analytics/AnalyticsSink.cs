@@ -37,7 +37,7 @@ public sealed class AnalyticsSink : IAnalyticsSink, IDisposable
 
             try
             {
-                var line = AnalyticsLine.Format(analyticsEvent, _session, _time.GetUtcNow());
+                var line = AnalyticsLine.FormatReused(analyticsEvent, _session, _time.GetUtcNow());
                 _file ??= AppendFile.Open(_path);
                 _file.AppendLine(line);
                 _failures.Succeeded();

@@ -7,11 +7,12 @@ namespace Platform.Animation;
 /// (the first state added to a layer starts on its own); later layers override earlier ones where
 /// they drive the same property. Transitions move between states on parameter conditions. Poses
 /// are applied in Update on scaled time times <see cref="Speed"/>. Track targets are found once,
-/// at the first play or frame; a missing target is logged and its track skipped.
+/// when the scene loads (or at the first play or frame of one made later); a missing target is
+/// logged and its track skipped.
 /// Unknown state or parameter names are logged once each and otherwise ignored.
 /// A copy made by Instantiate gets its own states, parameters and playback, bound to its own children.
 /// </summary>
-public sealed class Animator : Component
+public sealed class Animator : Component, IPreparedOnLoad
 {
     private AnimatorCore _core;
 
@@ -135,6 +136,8 @@ public sealed class Animator : Component
 
     public float GetFloat(string name) =>
         Core.Slot(name, AnimatorParameterType.Float) is int s and >= 0 ? Core.Parameters.GetFloat(s) : 0f;
+
+    void IPreparedOnLoad.PrepareOnLoad() => Core.Prepare();
 
     protected internal override void Start()
     {

@@ -202,6 +202,9 @@ internal sealed class AnimatorCore(Animator owner)
         }
     }
 
+    /// <summary>Finds the track targets now, so a later first pose allocates nothing.</summary>
+    public void Prepare() => Bind();
+
     private void Bind()
     {
         if (_bound)

@@ -341,7 +341,7 @@ public sealed partial class Engine
                 list.Remove(c);
             }
 
-            Guard(c.OnDisable, c, nameof(Component.OnDisable));
+            Guard(LifecycleHook.OnDisable, c);
         }
     }
 
@@ -354,7 +354,7 @@ public sealed partial class Engine
 
         if (c.Awoken)
         {
-            Guard(c.OnDestroy, c, nameof(Component.OnDestroy));
+            Guard(LifecycleHook.OnDestroy, c);
         }
 
         c.IsDestroyed = true;

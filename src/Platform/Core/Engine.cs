@@ -142,7 +142,7 @@ public sealed partial class Engine
                 {
                     if (c.Awoken && !c.IsDestroyed)
                     {
-                        Guard(c.OnApplicationQuit, c, nameof(Component.OnApplicationQuit));
+                        Guard(LifecycleHook.OnApplicationQuit, c);
                     }
                 }
             }
@@ -176,6 +176,29 @@ public sealed partial class Engine
                 RefreshComponent(c);
             }
         }
+
+        foreach (var entity in scene.AllEntities())
+        {
+            foreach (var c in entity.Components.ToArray())
+            {
+                if (c is IPreparedOnLoad prepared && !c.IsDestroyed)
+                {
+                    Prepare(prepared, c);
+                }
+            }
+        }
+    }
+
+    private void Prepare(IPreparedOnLoad prepared, Component c)
+    {
+        try
+        {
+            prepared.PrepareOnLoad();
+        }
+        catch (Exception ex) when (!RethrowComponentErrors)
+        {
+            ReportError(c, nameof(IPreparedOnLoad.PrepareOnLoad), ex);
+        }
     }
 
     internal void DestroySceneNow(Scene scene)
@@ -194,6 +217,8 @@ public sealed partial class Engine
 
     internal void OnComponentAdded(Component c)
     {
+        // Reading a type's hooks is reflection: done when the component is made, not when it first wakes in play.
+        ComponentPhases.For(c.GetType());
         if (_building == 0)
         {
             RefreshComponent(c);
@@ -204,9 +229,9 @@ public sealed partial class Engine
     {
         if (!entity.ActiveInHierarchy)
         {
-            foreach (var c in entity.Components)
+            for (int i = 0; i < entity.Components.Count; i++)
             {
-                Scheduler.StopSequences(c);
+                Scheduler.StopSequences(entity.Components[i]);
             }
         }
 
@@ -215,9 +240,10 @@ public sealed partial class Engine
             return;
         }
 
-        foreach (var c in entity.Components.ToArray())
+        using var components = new ListSnapshot<Component>(entity.Components);
+        for (int i = 0; i < components.Count; i++)
         {
-            RefreshComponent(c);
+            RefreshComponent(components[i]);
         }
     }
 
@@ -232,7 +258,7 @@ public sealed partial class Engine
         if (c.Entity.ActiveInHierarchy && !c.Awoken)
         {
             c.Awoken = true;
-            Guard(c.Awake, c, nameof(Component.Awake));
+            Guard(LifecycleHook.Awake, c);
             if (c.IsDestroyed)
             {
                 return;
@@ -257,7 +283,7 @@ public sealed partial class Engine
                 _pendingStart.Add(c);
             }
 
-            Guard(c.OnEnable, c, nameof(Component.OnEnable));
+            Guard(LifecycleHook.OnEnable, c);
         }
         else if (!live && c.Live)
         {
@@ -267,7 +293,7 @@ public sealed partial class Engine
                 _phases[p].Remove(c);
             }
 
-            Guard(c.OnDisable, c, nameof(Component.OnDisable));
+            Guard(LifecycleHook.OnDisable, c);
         }
     }
 
@@ -279,7 +305,7 @@ public sealed partial class Engine
             if (c.Live && !c.Started && !c.IsDestroyed)
             {
                 c.Started = true;
-                Guard(c.Start, c, nameof(Component.Start));
+                Guard(LifecycleHook.Start, c);
             }
         }
 
@@ -347,15 +373,35 @@ public sealed partial class Engine
         Scenes.ApplyPendingLoad();
     }
 
-    private void Guard(Action hook, Component c, string hookName)
+    private void Guard(LifecycleHook hook, Component c)
     {
         try
         {
-            hook();
+            switch (hook)
+            {
+                case LifecycleHook.Awake:
+                    c.Awake();
+                    break;
+                case LifecycleHook.OnEnable:
+                    c.OnEnable();
+                    break;
+                case LifecycleHook.Start:
+                    c.Start();
+                    break;
+                case LifecycleHook.OnDisable:
+                    c.OnDisable();
+                    break;
+                case LifecycleHook.OnDestroy:
+                    c.OnDestroy();
+                    break;
+                default:
+                    c.OnApplicationQuit();
+                    break;
+            }
         }
         catch (Exception ex) when (!RethrowComponentErrors)
         {
-            ReportError(c, hookName, ex);
+            ReportError(c, hook.ToString(), ex);
         }
     }
 

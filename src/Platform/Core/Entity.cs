@@ -268,9 +268,10 @@ public sealed class Entity
 
         ActiveInHierarchy = now;
         Engine?.OnEntityActivationChanged(this);
-        foreach (var child in Transform.Children.ToArray())
+        using var children = new ListSnapshot<Transform>(Transform.Children);
+        for (int i = 0; i < children.Count; i++)
         {
-            child.Entity.RefreshActiveInHierarchy();
+            children[i].Entity.RefreshActiveInHierarchy();
         }
     }
 

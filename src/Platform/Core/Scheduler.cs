@@ -11,6 +11,9 @@ public sealed class Scheduler
 {
     private readonly GameClock _clock;
     private readonly List<DelayedCall> _calls = [];
+
+    // Spent calls are kept for the next Invoke, so delayed calls during play make no garbage.
+    private readonly Stack<DelayedCall> _spentCalls = new();
     private readonly List<Sequence> _sequences = [];
 
     internal Scheduler(GameClock clock) => _clock = clock;
@@ -19,7 +22,9 @@ public sealed class Scheduler
 
     internal void Schedule(Component owner, Action operation, float delay, float interval, bool unscaled)
     {
-        _calls.Add(new DelayedCall(owner, operation.Method.Name, operation, Now(unscaled) + Math.Max(0f, delay), interval, unscaled));
+        var call = _spentCalls.Count > 0 ? _spentCalls.Pop() : new DelayedCall();
+        call.Set(owner, operation.Method.Name, operation, Now(unscaled) + Math.Max(0f, delay), interval, unscaled);
+        _calls.Add(call);
     }
 
     internal void Cancel(Component owner, string name)
@@ -127,7 +132,7 @@ public sealed class Scheduler
             }
         }
 
-        _calls.RemoveAll(c => c.Cancelled);
+        RemoveSpentCalls();
 
         count = _sequences.Count;
         for (int i = 0; i < count; i++)
@@ -150,24 +155,58 @@ public sealed class Scheduler
         _sequences.RemoveAll(s => !s.IsRunning);
     }
 
+    private void RemoveSpentCalls()
+    {
+        int write = 0;
+        for (int read = 0; read < _calls.Count; read++)
+        {
+            var call = _calls[read];
+            if (call.Cancelled)
+            {
+                call.Clear();
+                _spentCalls.Push(call);
+            }
+            else
+            {
+                _calls[write++] = call;
+            }
+        }
+
+        _calls.RemoveRange(write, _calls.Count - write);
+    }
+
     private double Now(bool unscaled) => unscaled ? _clock.RealTime : _clock.Time;
 
     private static bool Rethrows(Component owner) => owner.Entity.Engine?.RethrowComponentErrors ?? false;
 
-    private sealed class DelayedCall(Component owner, string name, Action operation, double due, float interval, bool unscaled)
+    private sealed class DelayedCall
     {
-        public Component Owner { get; } = owner;
+        public Component Owner { get; private set; } = null!;
 
-        public string Name { get; } = name;
+        public string Name { get; private set; } = string.Empty;
 
-        public Action Operation { get; } = operation;
+        public Action Operation { get; private set; } = static () => { };
 
-        public double Due { get; set; } = due;
+        public double Due { get; set; }
 
-        public float Interval { get; } = interval;
+        public float Interval { get; private set; }
 
-        public bool Unscaled { get; } = unscaled;
+        public bool Unscaled { get; private set; }
 
         public bool Cancelled { get; set; }
+
+        public void Set(Component owner, string name, Action operation, double due, float interval, bool unscaled)
+        {
+            Owner = owner;
+            Name = name;
+            Operation = operation;
+            Due = due;
+            Interval = interval;
+            Unscaled = unscaled;
+            Cancelled = false;
+        }
+
+        // A spent call lets go of its owner and delegate, so a destroyed scene is not kept alive.
+        public void Clear() => Set(null!, string.Empty, static () => { }, 0, 0f, false);
     }
 }

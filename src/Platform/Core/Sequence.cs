@@ -6,7 +6,9 @@ namespace Platform.Core;
 /// </summary>
 public sealed class Sequence
 {
-    private readonly Stack<IEnumerator<Wait>> _stack = new();
+    // The routine running now; the ones that wait for a nested routine to end are stacked only when there are some.
+    private IEnumerator<Wait>? _current;
+    private Stack<IEnumerator<Wait>>? _waiting;
     private Wait _wait;
     private double _resumeAt;
     private long _waitStartFrame = -1;
@@ -14,7 +16,7 @@ public sealed class Sequence
     internal Sequence(Component owner, IEnumerator<Wait> routine)
     {
         Owner = owner;
-        _stack.Push(routine);
+        _current = routine;
     }
 
     public Component Owner { get; }
@@ -24,23 +26,23 @@ public sealed class Sequence
     public void Stop()
     {
         IsRunning = false;
-        _stack.Clear();
+        _current = null;
+        _waiting?.Clear();
     }
 
     /// <summary>Runs the routine until it waits; false once it has ended.</summary>
     internal bool Advance(GameClock clock)
     {
-        while (IsRunning && _stack.Count > 0)
+        while (IsRunning && _current is { } top)
         {
             if (!IsDue(clock))
             {
                 return true;
             }
 
-            var top = _stack.Peek();
             if (!top.MoveNext())
             {
-                _stack.Pop();
+                _current = _waiting is { Count: > 0 } ? _waiting.Pop() : null;
                 _wait = Wait.NextFrame;
                 _waitStartFrame = -1;
                 continue;
@@ -57,7 +59,8 @@ public sealed class Sequence
                     _resumeAt = clock.RealTime + _wait.Seconds;
                     break;
                 case WaitKind.Nested when _wait.Nested is not null:
-                    _stack.Push(_wait.Nested);
+                    (_waiting ??= new()).Push(top);
+                    _current = _wait.Nested;
                     _wait = Wait.NextFrame;
                     _waitStartFrame = -1;
                     break;

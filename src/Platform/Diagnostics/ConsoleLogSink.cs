@@ -12,7 +12,11 @@ public sealed class ConsoleLogSink : ILogSink
     {
         lock (_lock)
         {
-            Console.Error.WriteLine($"{Prefix(level)} {message}");
+            // Written in parts, not joined first, so a line makes no garbage.
+            var error = Console.Error;
+            error.Write(Prefix(level));
+            error.Write(' ');
+            error.WriteLine(message);
         }
     }
 

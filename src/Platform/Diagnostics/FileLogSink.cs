@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Platform.Storage;
 
@@ -19,6 +20,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly long _maxBytes;
     private readonly FailureReport _failures;
     private AppendFile? _file;
+
+    // The line is formatted and encoded in kept buffers (grown for a longer line), so a line in play makes no garbage.
+    private char[] _chars = new char[256];
+    private byte[] _bytes = new byte[768];
     private bool _disposed;
     private bool _rotationFailed;
 
@@ -51,7 +56,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 return;
             }
 
-            var line = Encoding.UTF8.GetBytes($"{_time.GetUtcNow():yyyy-MM-ddTHH:mm:ss.fffZ} {ConsoleLogSink.Prefix(level)} {message}\n");
+            var line = Format(level, message);
             try
             {
                 if (_file is not null && _file.Length > 0 && _file.Length + line.Length > _maxBytes && !_rotationFailed)
@@ -78,6 +83,35 @@ public sealed class FileLogSink : ILogSink, IDisposable
             _file?.Dispose();
             _file = null;
         }
+    }
+
+    private ReadOnlySpan<byte> Format(LogLevel level, string message)
+    {
+        // Put together by hand: an interpolated write into a span still boxes.
+        string prefix = ConsoleLogSink.Prefix(level);
+        int longest = 32 + prefix.Length + message.Length;
+        if (_chars.Length < longest)
+        {
+            _chars = new char[longest * 2];
+        }
+
+        var line = _chars.AsSpan();
+        _time.GetUtcNow().TryFormat(line, out int written, "yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
+        line[written++] = ' ';
+        prefix.CopyTo(line[written..]);
+        written += prefix.Length;
+        line[written++] = ' ';
+        message.CopyTo(line[written..]);
+        written += message.Length;
+        line[written++] = '\n';
+
+        int most = Encoding.UTF8.GetMaxByteCount(written);
+        if (_bytes.Length < most)
+        {
+            _bytes = new byte[most];
+        }
+
+        return _bytes.AsSpan(0, Encoding.UTF8.GetBytes(_chars.AsSpan(0, written), _bytes));
     }
 
     private void TryOpen()

@@ -15,13 +15,14 @@ internal static class DurableFile
 
     /// <exception cref="IOException">Nothing was replaced; the temp file is gone.</exception>
     /// <exception cref="UnauthorizedAccessException">Nothing was replaced; the temp file is gone.</exception>
-    public static void Replace(string path, byte[] content)
+    public static void Replace(string path, ReadOnlySpan<byte> content)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         var temp = Path.Combine(folder, TempPrefix(path) + Guid.NewGuid().ToString("N"));
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            // Unbuffered: the content goes down in one write, and a save makes no buffer of its own.
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 stream.Write(content);
                 stream.Flush(flushToDisk: true);

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 
@@ -11,40 +12,59 @@ internal static class PrefsFile
 {
     private const int Version = 1;
 
-    public static byte[] Serialize(IEnumerable<KeyValuePair<string, object>> values)
-    {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            json.WriteStartObject();
-            json.WriteNumber("version", Version);
-            json.WriteStartObject("values");
-            foreach (var (key, value) in values.OrderBy(v => v.Key, StringComparer.Ordinal))
-            {
-                json.WriteStartObject(key);
-                switch (value)
-                {
-                    case int i:
-                        json.WriteNumber("int", i);
-                        break;
-                    case float f:
-                        json.WriteString("float", f.ToString("R", CultureInfo.InvariantCulture));
-                        break;
-                    case string s:
-                        json.WriteString("text", s);
-                        break;
-                    default:
-                        throw new InvalidOperationException($"Pref '{key}' holds a {value.GetType().Name}.");
-                }
+    private static readonly Comparison<KeyValuePair<string, object>> s_ByKey = static (a, b) => string.CompareOrdinal(a.Key, b.Key);
 
-                json.WriteEndObject();
+    // A level end saves on the game's thread: its buffer and writer are kept, so a save makes little garbage.
+    [ThreadStatic]
+    private static ArrayBufferWriter<byte>? s_Buffer;
+
+    [ThreadStatic]
+    private static Utf8JsonWriter? s_Json;
+
+    public static byte[] Serialize(IEnumerable<KeyValuePair<string, object>> values) =>
+        SerializeReused([.. values]).ToArray();
+
+    /// <summary>
+    /// Sorts <paramref name="values"/> by key and writes the file into a buffer kept for this
+    /// thread; the bytes are good until the thread's next call.
+    /// </summary>
+    public static ReadOnlySpan<byte> SerializeReused(KeyValuePair<string, object>[] values)
+    {
+        Array.Sort(values, s_ByKey);
+        var buffer = s_Buffer ??= new ArrayBufferWriter<byte>();
+        buffer.ResetWrittenCount();
+        var json = s_Json ??= new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true });
+        json.Reset(buffer);
+        Span<char> number = stackalloc char[32];
+        json.WriteStartObject();
+        json.WriteNumber("version", Version);
+        json.WriteStartObject("values");
+        foreach (var (key, value) in values)
+        {
+            json.WriteStartObject(key);
+            switch (value)
+            {
+                case int i:
+                    json.WriteNumber("int", i);
+                    break;
+                case float f:
+                    f.TryFormat(number, out int length, "R", CultureInfo.InvariantCulture);
+                    json.WriteString("float", number[..length]);
+                    break;
+                case string s:
+                    json.WriteString("text", s);
+                    break;
+                default:
+                    throw new InvalidOperationException($"Pref '{key}' holds a {value.GetType().Name}.");
             }
 
             json.WriteEndObject();
-            json.WriteEndObject();
         }
 
-        return buffer.ToArray();
+        json.WriteEndObject();
+        json.WriteEndObject();
+        json.Flush();
+        return buffer.WrittenSpan;
     }
 
     /// <summary>

@@ -380,7 +380,7 @@ public sealed class PrefsStore : IDisposable
 
             try
             {
-                DurableFile.Replace(_path, PrefsFile.Serialize(snapshot));
+                DurableFile.Replace(_path, PrefsFile.SerializeReused(snapshot));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

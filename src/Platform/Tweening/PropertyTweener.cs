@@ -8,9 +8,9 @@ internal sealed class PropertyTweener<TSubject, TValue, TMath> : Tweener
     where TSubject : class
     where TMath : struct, ITweenMath<TValue>
 {
-    private readonly TSubject _subject;
-    private readonly Func<TSubject, TValue> _get;
-    private readonly Action<TSubject, TValue> _set;
+    private TSubject _subject;
+    private Func<TSubject, TValue> _get;
+    private Action<TSubject, TValue> _set;
     private TValue _start = default!;
     private TValue _end;
 
@@ -28,6 +28,25 @@ internal sealed class PropertyTweener<TSubject, TValue, TMath> : Tweener
         _get = get;
         _set = set;
         _end = end;
+    }
+
+    /// <summary>Takes a pooled tweener up for a new subject and end.</summary>
+    public void Reuse(TSubject subject, object? target, Func<TSubject, TValue> get, Action<TSubject, TValue> set, TValue end, float duration)
+    {
+        Restart(target, duration);
+        _subject = subject;
+        _get = get;
+        _set = set;
+        _start = default!;
+        _end = end;
+    }
+
+    internal override void Release()
+    {
+        base.Release();
+        _subject = null!;
+        _start = default!;
+        _end = default!;
     }
 
     private protected override void Begin() => _start = _get(_subject);

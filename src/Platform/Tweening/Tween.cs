@@ -8,7 +8,8 @@ namespace Platform.Tweening;
 /// <see cref="TweenOptions"/> are meant for right after creation. A tween first moves in the
 /// frame after the one it was created in, on scaled time unless told otherwise, and stops
 /// silently when its target (or a component, entity or transform given as its id) is destroyed.
-/// A tween added to a sequence is played by that sequence instead.
+/// A tween added to a sequence is played by that sequence instead. A recyclable one
+/// (<see cref="TweenOptions.SetRecyclable"/>) is reused by a later tween once it has ended.
 /// </summary>
 public abstract class Tween
 {
@@ -47,7 +48,7 @@ public abstract class Tween
     public bool IsUnscaled { get; internal set; }
 
     /// <summary>What the tween changes (a transform, canvas group or graphic), if anything.</summary>
-    public object? Target { get; }
+    public object? Target { get; private set; }
 
     /// <summary>An extra handle for <see cref="TweenEngine.Kill"/>.</summary>
     public object? Id { get; internal set; }
@@ -63,7 +64,10 @@ public abstract class Tween
 
     internal TweenEngine Owner { get; }
 
-    internal long CreatedFrame { get; }
+    internal long CreatedFrame { get; private set; }
+
+    /// <summary>Goes back to its engine's pool once it has ended (with a sequence, the tweens inside go too).</summary>
+    internal bool Recyclable { get; set; }
 
     internal TweenSequence? Parent { get; set; }
 
@@ -135,6 +139,33 @@ public abstract class Tween
     internal bool Matches(object target) => ReferenceEquals(Target, target) || Equals(Id, target);
 
     internal void MarkKilled() => _state = State.Killed;
+
+    /// <summary>Made new again for reuse, with a new target, as if just created this frame.</summary>
+    private protected void Restart(object? target)
+    {
+        _state = State.Running;
+        _position = 0d;
+        _reachedEnd = false;
+        Target = target;
+        CreatedFrame = Owner.Frame;
+        Delay = 0f;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        IsUnscaled = false;
+        Id = null;
+        Parent = null;
+        Started = false;
+        CompleteAction = null;
+        UpdateAction = null;
+        Recyclable = false;
+    }
+
+    /// <summary>Lets go of what it refers to, so a pooled tween keeps no scene alive, and stays stopped until reused.</summary>
+    internal virtual void Release()
+    {
+        Restart(null);
+        _state = State.Killed;
+    }
 
     /// <summary>One frame of a tween that no sequence plays.</summary>
     internal void Advance(double delta)

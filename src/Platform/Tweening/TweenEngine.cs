@@ -15,6 +15,10 @@ public sealed class TweenEngine
 
     private readonly Engine _engine;
     private readonly List<Tween> _tweens = [];
+
+    // Ended recyclable tweens, by their exact type, waiting for reuse.
+    private readonly Dictionary<Type, Stack<Tween>> _pool = [];
+    private readonly List<Tween> _recycling = [];
     private TweenRunner? _runner;
 
     private TweenEngine(Engine engine) => _engine = engine;
@@ -50,7 +54,16 @@ public sealed class TweenEngine
             this, new Accessor(getter, setter), null, static a => a.Get(), static (a, v) => a.Set(v), end, duration));
     }
 
-    public TweenSequence Sequence() => Add(new TweenSequence(this));
+    public TweenSequence Sequence()
+    {
+        if (Take<TweenSequence>() is { } reused)
+        {
+            reused.Reuse();
+            return Add(reused);
+        }
+
+        return Add(new TweenSequence(this));
+    }
 
     /// <summary>
     /// Stops every tween whose target or id is <paramref name="target"/>, also inside sequences
@@ -89,8 +102,16 @@ public sealed class TweenEngine
     internal Tweener Tween<TSubject, TValue, TMath>(
         TSubject subject, Func<TSubject, TValue> get, Action<TSubject, TValue> set, TValue end, float duration)
         where TSubject : class
-        where TMath : struct, ITweenMath<TValue> =>
-        Add(new PropertyTweener<TSubject, TValue, TMath>(this, subject, subject, get, set, end, duration));
+        where TMath : struct, ITweenMath<TValue>
+    {
+        if (Take<PropertyTweener<TSubject, TValue, TMath>>() is { } reused)
+        {
+            reused.Reuse(subject, subject, get, set, end, duration);
+            return Add(reused);
+        }
+
+        return Add(new PropertyTweener<TSubject, TValue, TMath>(this, subject, subject, get, set, end, duration));
+    }
 
     /// <summary>Runs a user callback; a failure is logged and the tween goes on.</summary>
     internal void Invoke(Action? action, Tween tween)
@@ -142,9 +163,38 @@ public sealed class TweenEngine
             {
                 _tweens[write++] = tween;
             }
+            else if (tween.Parent is null && tween.Recyclable)
+            {
+                Recycle(tween);
+            }
         }
 
         _tweens.RemoveRange(write, _tweens.Count - write);
+    }
+
+    private T? Take<T>()
+        where T : Tween =>
+        _pool.TryGetValue(typeof(T), out var free) && free.TryPop(out var tween) ? (T)tween : null;
+
+    /// <summary>Sends an ended tween, and the tweens inside a sequence, back to the pool.</summary>
+    private void Recycle(Tween ended)
+    {
+        _recycling.Add(ended);
+        for (int i = 0; i < _recycling.Count; i++)
+        {
+            var tween = _recycling[i];
+            (tween as TweenSequence)?.TakeTweens(_recycling);
+            tween.Release();
+            if (!_pool.TryGetValue(tween.GetType(), out var free))
+            {
+                free = new Stack<Tween>();
+                _pool[tween.GetType()] = free;
+            }
+
+            free.Push(tween);
+        }
+
+        _recycling.Clear();
     }
 
     private static string Describe(Tween tween) => tween.Target switch

@@ -55,6 +55,18 @@ public static class TweenOptions
         return tween;
     }
 
+    /// <summary>
+    /// Once it has ended (completed or killed), the tween goes back to the pool and a later tween
+    /// reuses it, so fire-and-forget tweens in play make no garbage. Keep no reference to it.
+    /// A sequence takes the tweens inside back with it.
+    /// </summary>
+    public static T SetRecyclable<T>(this T tween)
+        where T : Tween
+    {
+        tween.Recyclable = true;
+        return tween;
+    }
+
     /// <summary>Negative and not-a-number times count as zero.</summary>
     internal static float Seconds(float seconds) => seconds > 0f ? seconds : 0f;
 }

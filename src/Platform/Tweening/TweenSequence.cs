@@ -24,6 +24,33 @@ public sealed class TweenSequence : Tween
 
     public override float Duration => _duration;
 
+    /// <summary>Takes a pooled sequence up empty, as if just made.</summary>
+    internal void Reuse()
+    {
+        Restart(null);
+        _duration = 0f;
+        _lastStart = 0f;
+        _shown = -1d;
+    }
+
+    /// <summary>The tweens inside, for recycling them with the sequence.</summary>
+    internal void TakeTweens(List<Tween> into)
+    {
+        foreach (var entry in _entries)
+        {
+            if (entry.Tween is { } tween)
+            {
+                into.Add(tween);
+            }
+        }
+    }
+
+    internal override void Release()
+    {
+        base.Release();
+        _entries.Clear();
+    }
+
     /// <summary>Adds a tween after everything so far.</summary>
     public TweenSequence Append(Tween tween) => Add(_duration, tween, nameof(Append));
 

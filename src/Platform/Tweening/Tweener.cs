@@ -13,6 +13,15 @@ public abstract class Tweener : Tween
     private protected Tweener(TweenEngine owner, object? target, float duration)
         : base(owner, target) => _duration = TweenOptions.Seconds(duration);
 
+    /// <summary>A reused tweener starts over with the defaults of a new one.</summary>
+    private protected void Restart(object? target, float duration)
+    {
+        Restart(target);
+        _duration = TweenOptions.Seconds(duration);
+        Ease = Ease.OutQuad;
+        Snapping = false;
+    }
+
     public override float Duration => _duration;
 
     public Ease Ease { get; private set; } = Ease.OutQuad;

@@ -9,8 +9,9 @@ using Platform.UI;
 namespace BaseTemplate.Tools;
 
 /// <summary>
-/// Development tuning: lists the marked fields of the scene's leveling variables in category
-/// tabs, one widget per field, editing the live asset. Nothing is saved.
+/// Development tuning: lists the marked fields of the scene's leveling variables, then those of
+/// the scene's own <see cref="IDebugPanelVariables"/>, in category tabs, one widget per field,
+/// editing the live objects. Nothing is saved.
 /// </summary>
 public sealed class LevelVariablesDebugPanel : MonoSingleton<LevelVariablesDebugPanel>
 {
@@ -71,7 +72,20 @@ public sealed class LevelVariablesDebugPanel : MonoSingleton<LevelVariablesDebug
         RegisterPanelForFieldType<Vector2>(vector2Template);
         RegisterPanelForFieldType<Vector3>(vector3Template);
         Clear();
+        AddLevelingVariables();
+        var owners = new List<IDebugPanelVariables>();
+        Engine.FindAll(owners);
+        foreach (var owner in owners)
+        {
+            foreach (var field in DebugPanelFieldInfo.Of(owner.PanelVariables.GetType()))
+            {
+                AddToCategory(field.Category, field, owner.PanelVariables);
+            }
+        }
+    }
 
+    private void AddLevelingVariables()
+    {
         _levelingManager = Entity.Scene.FindInScene<ILevelingManager>();
         if (_levelingManager is null)
         {

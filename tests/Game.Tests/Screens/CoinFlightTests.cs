@@ -80,9 +80,10 @@ public sealed class CoinFlightTests
     }
 
     [Fact]
-    public void A_later_play_flies_the_landed_coins_again_from_the_picture_s_spot_and_clones_only_the_extra_ones()
+    public void The_coins_are_cloned_when_the_flight_wakes_and_a_later_play_flies_the_landed_ones_again_from_the_picture_s_spot()
     {
         using var flight = new Flight();
+        Assert.Equal(CoinsTranslateAnim.MaxCoins, CoinClones(flight));
         flight.Anim.PlayAnim(3);
         var first = flight.Coins();
         flight.Run(1f);
@@ -92,11 +93,28 @@ public sealed class CoinFlightTests
 
         Assert.Equal(5, second.Count);
         Assert.Equal(3, second.Intersect(first).Count());
-        Assert.Equal(5, flight.Anim.Transform.Children.Count(t => t.Entity.Name.StartsWith("Coin", StringComparison.Ordinal)));
+        Assert.Equal(CoinsTranslateAnim.MaxCoins, CoinClones(flight));
         Assert.All(second, c => Assert.NotEqual(flight.Anim._endTargetPos!.AnchoredPosition, c.AnchoredPosition));
         flight.Run(1f);
         Assert.All(second, c => Assert.Equal(flight.Anim._endTargetPos!.AnchoredPosition, c.AnchoredPosition));
         Assert.Empty(flight.Coins());
+    }
+
+    [Fact]
+    public void Once_a_full_flight_has_flown_the_frames_of_the_next_one_allocate_nothing()
+    {
+        using var flight = new Flight();
+        flight.Anim.PlayAnim(CoinsTranslateAnim.MaxCoins);
+        flight.Run(1f);
+
+        flight.Anim.PlayAnim(CoinsTranslateAnim.MaxCoins);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        flight.Run(1f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Empty(flight.Coins());
+        Assert.Empty(flight.Anim.rectTransforms);
     }
 
     [Fact]
@@ -111,6 +129,9 @@ public sealed class CoinFlightTests
         Assert.Equal(icon.X, marker.X, 1e-3f);
         Assert.Equal(icon.Y, marker.Y, 1e-3f);
     }
+
+    private static int CoinClones(Flight flight) =>
+        flight.Anim.Transform.Children.Count(t => t.Entity.Name.StartsWith("Coin", StringComparison.Ordinal));
 
     private sealed class Near(float tolerance) : IEqualityComparer<float>
     {

@@ -243,6 +243,33 @@ public sealed class AnimatorPlaybackTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void An_animator_switched_off_at_load_finds_its_targets_with_the_scene_and_wakes_in_play_without_allocating()
+    {
+        var rig = AnimatorRig.Start((a, fish) =>
+        {
+            a.AddState("Swim", AnimatorRig.Rise("Swim", "Tail/Fin", loop: true));
+            fish.SetActive(false);
+        });
+        rig.Frames(2);
+
+        // The engine's own reused buffers for waking a three-deep hierarchy are made first.
+        var warm = rig.Engine.CreateEntity("Warm");
+        warm.SetActive(false);
+        rig.Engine.CreateEntity("Child", rig.Engine.CreateEntity("Middle", warm)).AddComponent<Animator>();
+        warm.SetActive(true);
+        rig.Frames(1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Fish.Entity.SetActive(true);
+        rig.Frames(30);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(rig.Animator.IsInState("Swim"));
+        Assert.Equal(1f, rig.Fin.LocalPosition.Y, 0.05f);
+    }
+
     private static void AssertPose(Transform target, AnimatedProperty property, Vector3 expected)
     {
         switch (property)

@@ -30,6 +30,32 @@ public sealed class FileLogSinkTests : IDisposable
     }
 
     [Fact]
+    public void Lines_after_the_first_are_written_without_allocating_and_a_long_one_whole()
+    {
+        var path = _dir.File("taut-line.log");
+        var time = new Platform.Tests.Analytics.FixedTimeProvider(new DateTimeOffset(2024, 5, 6, 7, 8, 9, 12, TimeSpan.Zero));
+        string longLine = "héllo " + new string('x', 2000);
+        using (var sink = new FileLogSink(path, time))
+        {
+            sink.Write(LogLevel.Info, "Level Started");
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 10; i++)
+            {
+                sink.Write(LogLevel.Warning, "Level Ended : Success");
+            }
+
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            sink.Write(LogLevel.Error, longLine);
+        }
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal("2024-05-06T07:08:09.012Z [info] Level Started", lines[0]);
+        Assert.Equal("2024-05-06T07:08:09.012Z [warning] Level Ended : Success", lines[1]);
+        Assert.Equal("2024-05-06T07:08:09.012Z [error] " + longLine, lines[^1]);
+        Assert.Equal(12, lines.Length);
+    }
+
+    [Fact]
     public void Two_logs_on_one_file_write_whole_lines()
     {
         var path = _dir.File("taut-line.log");

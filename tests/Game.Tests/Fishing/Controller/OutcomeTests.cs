@@ -151,7 +151,7 @@ public sealed class OutcomeTests
         Assert.Null(fish.FishSkin.Transform.Parent);
         Assert.NotNull(fish.FishSkin.GetComponent<Rigidbody>());
         Assert.True(rig.Hook.Transform.Children[0].Entity.ActiveSelf);
-        Assert.Equal(3, rig.Rod.Coins!.Transform.ChildCount);
+        Assert.Equal(3, rig.Rod.Coins!.Transform.Children.Count(c => c.Entity.ActiveSelf));
         Assert.Equal(0, rig.Aim.Clicked);
         Assert.Equal(rig.Rod.HookBasePos, rig.Hook.Transform.Position);
         Assert.False(rig.Rod.IsStage3 || rig.Rod.IsStage4 || rig.Rod.Unhook);

@@ -1,3 +1,5 @@
+using Platform.Diagnostics;
+
 [Collection("Global")]
 public sealed class RodTimerTests
 {
@@ -50,5 +52,25 @@ public sealed class RodTimerTests
         rig.Hold(2, RodRig.Step);
         Assert.False(rig.Controller.IsInvoking(timer));
         Assert.True(rig.Controller.LoseHelper);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Frames_held_in_a_bad_zone_allocate_nothing_once_its_timer_runs(int zone)
+    {
+        using var rig = new RodRig(loseTime: 1f);
+        rig.Hold(zone, 0.4f);
+
+        // A player's build: the development log line of each buzz is not made.
+        bool development = Log.IsDevelopment;
+        Log.IsDevelopment = false;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Hold(zone, 0.5f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Log.IsDevelopment = development;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("none", rig.Outcome);
     }
 }

@@ -24,6 +24,9 @@ public sealed class AutoplayTests
         Assert.Equal([false, true, false, true, false], reports.Select(r => r.Video));
         Assert.All(reports.Where(r => r.Video), r => Assert.InRange(r.Multiplier, 2, 5));
         Assert.All(reports.Where(r => !r.Video), r => Assert.Equal(1, r.Multiplier));
+
+        // The big-catch camera settled on each fish and kept its zoom for the next lake.
+        Assert.InRange(prefs.GetFloat("last_cam_zoom", -1f), 0f, 1f);
     }
 
     [Fact]

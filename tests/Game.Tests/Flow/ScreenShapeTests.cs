@@ -20,18 +20,21 @@ public sealed class ScreenShapeTests
         var bigCatch = game.Engine.FindFirst<GeneralManager>()!.VirtualCamBigFish!;
         bigCatch.SetActive(true);
         game.Run(1);
-        var classicCatch = bigCatch.Transform.Position;
+
+        // Its widest view follows the screen; how close it comes follows the fish.
+        var wide = bigCatch.GetComponent<CameraAutoSwitch>()!._virtualCamera!;
+        var classicCatch = wide.Position;
         Assert.Equal(LakeRig.CameraAt, play.LocalPosition);
 
         game.Engine.ScreenSize = new Vector2(436f, 959f);
         game.Run(1);
         Assert.True(Vector3.Distance(LakeRig.TallCameraAt, play.LocalPosition) < 1e-3f, $"play camera at {play.LocalPosition}");
-        Assert.True(bigCatch.Transform.Position.Z < classicCatch.Z - 1f, "the big-catch camera should back off");
+        Assert.True(wide.Position.Z < classicCatch.Z - 1f, "the big-catch camera should back off");
 
         // A window wider than a phone is laid out in a 9:16 column: the classic places.
         game.Engine.ScreenSize = new Vector2(406f, 720f);
         game.Run(1);
         Assert.True(Vector3.Distance(LakeRig.CameraAt, play.LocalPosition) < 1e-3f, $"play camera at {play.LocalPosition}");
-        Assert.Equal(classicCatch, bigCatch.Transform.Position);
+        Assert.Equal(classicCatch, wide.Position);
     }
 }

@@ -243,15 +243,22 @@ public sealed class LakeRig
         holder.Transform.LocalScale = new Vector3(1.4f);
         holder.AddComponent<Spin>();
         var showCam = scene.CreateEntity("VirtualCamBigFish");
+
+        // The screen's shape picks how far back the widest view stands; the fish's size picks
+        // how far towards the close view the camera may come.
+        var wide = scene.CreateEntity("CamBigFishWide", set).Transform;
         var fit = showCam.AddComponent<CameraAutoSwitch>();
-        fit._virtualCamera = showCam.Transform;
-        fit._cameraIphone11 = ShowcasePlacement(scene, set, holder, "CamBigFishTallPhone", new Vector3(0, 3.5f, -9.2f));
-        fit._cameraIphone8 = ShowcasePlacement(scene, set, holder, "CamBigFishClassicPhone", new Vector3(0, 3.2f, -7.5f));
-        showCam.Transform.Position = fit._cameraIphone8.Position;
-        showCam.Transform.Rotation = fit._cameraIphone8.Rotation;
+        fit._virtualCamera = wide;
+        fit._cameraIphone11 = ShowcasePlacement(scene, set, holder, "CamBigFishTallPhone", new Vector3(0, 4.0f, -11.2f));
+        fit._cameraIphone8 = ShowcasePlacement(scene, set, holder, "CamBigFishClassicPhone", new Vector3(0, 3.6f, -9.2f));
+        wide.Position = fit._cameraIphone8.Position;
+        wide.Rotation = fit._cameraIphone8.Rotation;
+        showCam.Transform.Position = wide.Position;
+        showCam.Transform.Rotation = wide.Rotation;
         var showVirtual = showCam.AddComponent<VirtualCamera>();
         showVirtual.Priority = 20;
         showVirtual.FieldOfView = 50;
+        BuildBigCatchFocus(scene, set, holder, showCam, wide);
         showCam.SetActive(false);
         set.SetActive(false);
 
@@ -259,6 +266,35 @@ public sealed class LakeRig
         rod.FishHolder = holder;
         rod.VirtualCamBigFish = showCam;
         return camera;
+    }
+
+    /// <summary>
+    /// Zooms the big-catch camera between a close view and the wide one until the fish fits,
+    /// keeping the zoom for the next lake's catch. A camera of its own (never drawn: it sits below
+    /// the main camera's depth) judges the fit from the showcase camera's own place.
+    /// </summary>
+    private static void BuildBigCatchFocus(Scene scene, Entity set, Entity holder, Entity showCam, Transform wide)
+    {
+        var probe = showCam.AddComponent<Camera>();
+        probe.FieldOfView = 50;
+        probe.Depth = -10;
+        var bounds = showCam.AddComponent<CameraBounds>();
+        bounds._boundsObject = [.. Enumerable.Range(0, 6).Select(i => scene.CreateEntity("BigFishBound" + i, set).Transform)];
+        var focus = showCam.AddComponent<CameraAutoFocus>();
+        focus._bounds = bounds;
+        focus._cam = probe;
+        focus._camTransform = showCam.Transform;
+        focus._closeCamTransform = ShowcasePlacement(scene, set, holder, "CamBigFishClose", new Vector3(0, 2.7f, -4.6f));
+        focus._largeCamTransform = wide;
+
+        // A spinning fish may sweep close to the sides: a tenth of the screen is margin enough.
+        focus._widthTolerance = 0.1f;
+        focus._heightTolerance = 0.1f;
+        focus.Enabled = false;
+        var framing = showCam.AddComponent<BigCatchFraming>();
+        framing.Holder = holder.Transform;
+        framing.Bounds = bounds;
+        framing.Focus = focus;
     }
 
     /// <summary>A reference place for the big-catch camera in the showcase set, looking at the fish.</summary>

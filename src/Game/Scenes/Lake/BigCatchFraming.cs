@@ -1,0 +1,80 @@
+using System.Numerics;
+using BaseTemplate.Cameras;
+using Platform.Core;
+using Platform.Rendering;
+
+/// <summary>
+/// Frames the big catch on the showcase podium: when the showcase camera comes on, marks the
+/// room the spinning fish sweeps (its reach round the holder, its height) as the auto-focus
+/// bounds, so the camera pulls back only as far as this fish needs.
+/// </summary>
+public sealed class BigCatchFraming : Component
+{
+    public Transform? Holder;
+
+    public CameraBounds? Bounds;
+
+    public CameraAutoFocus? Focus;
+
+    protected override void OnEnable()
+    {
+        if (Holder is null || Bounds is null || Focus is null || Bounds._boundsObject.Length < 6)
+        {
+            return;
+        }
+
+        var (reach, low, high) = Extent(Holder);
+        if (reach <= 0f)
+        {
+            return;
+        }
+
+        var centre = Holder.Position;
+        var points = Bounds._boundsObject;
+        points[0].Position = centre + new Vector3(reach, 0f, 0f);
+        points[1].Position = centre - new Vector3(reach, 0f, 0f);
+        points[2].Position = centre + new Vector3(0f, 0f, reach);
+        points[3].Position = centre - new Vector3(0f, 0f, reach);
+        points[4].Position = new Vector3(centre.X, high, centre.Z);
+        points[5].Position = new Vector3(centre.X, low, centre.Z);
+
+        // The focus moves the camera only once the fit changes, so put it where the kept zoom says.
+        if (Focus._camTransform is { } cam && Focus._closeCamTransform is { } close && Focus._largeCamTransform is { } large)
+        {
+            float kept = Focus._keepValueBetweenLevels ? Prefs.GetFloat(CameraAutoFocus.LastZoomKey, 0f) : Focus._cameraZoomAdvancement;
+            float t = float.IsFinite(kept) ? Math.Clamp(kept, 0f, 1f) : 0f;
+            cam.Position = Vector3.Lerp(close.Position, large.Position, t);
+            cam.Rotation = Quaternion.Normalize(Quaternion.Slerp(close.Rotation, large.Rotation, t));
+        }
+
+        Focus.Enabled = true;
+    }
+
+    /// <summary>The farthest any part of the fish comes from the holder's upright axis, and its lowest and highest point.</summary>
+    public static (float Reach, float Low, float High) Extent(Transform holder)
+    {
+        float reach = 0f;
+        float low = float.MaxValue;
+        float high = float.MinValue;
+        var centre = holder.Position;
+        foreach (var renderer in holder.Entity.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (renderer.Mesh is not { } mesh || mesh.Vertices.Length == 0)
+            {
+                continue;
+            }
+
+            var (min, max) = mesh.Bounds();
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
+                var world = renderer.Transform.TransformPoint(local);
+                reach = MathF.Max(reach, new Vector2(world.X - centre.X, world.Z - centre.Z).Length());
+                low = MathF.Min(low, world.Y);
+                high = MathF.Max(high, world.Y);
+            }
+        }
+
+        return reach > 0f ? (reach, low, high) : (0f, centre.Y, centre.Y);
+    }
+}

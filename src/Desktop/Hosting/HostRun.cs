@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using BaseTemplate.UI;
 using Platform.Core;
 using Platform.Input;
 
@@ -46,6 +47,8 @@ internal sealed class HostRun(Engine engine, SceneDefinition? startScene, int? f
             Engine.Start(startScene);
         }
 
+        PauseMenu.Install(Engine);
+
         _loadedLastFrame = true;
     }
 
@@ -81,10 +84,8 @@ internal sealed class HostRun(Engine engine, SceneDefinition? startScene, int? f
     /// <summary>Runs one frame of the game and counts its cost after a warm-up.</summary>
     public void Step(float delta)
     {
-        if (Engine.Input.KeyPressed(Key.Escape))
-        {
-            Engine.RequestQuit();
-        }
+        // Esc pauses now; the menu's QUIT (or a signal) quits.
+        PlayerControls.Of(Engine).BeforeStep();
 
         bool measure = stats && FramesRun >= WarmUpFrames;
         long before = measure ? GC.GetAllocatedBytesForCurrentThread() : 0;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BaseTemplate.UI;
 using Desktop.Rendering;
 using Platform.Diagnostics;
 using Platform.Input;
@@ -41,6 +42,7 @@ internal static class WindowHost
         int frameRate = run.MeasuresFrames ? 0 : engine.TargetFrameRate;
         Raylib.SetTargetFPS(frameRate);
         Present(run, renderer);
+        bool focused = Raylib.IsWindowFocused();
         while (!run.ShouldStop && !Raylib.WindowShouldClose())
         {
             var size = ScreenSize();
@@ -49,6 +51,15 @@ internal static class WindowHost
             {
                 ReadInput(engine.Input, size);
             }
+
+            // A player who switches away finds the game waiting for them.
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (focused && !nowFocused)
+            {
+                PlayerControls.Of(engine).Pause();
+            }
+
+            focused = nowFocused;
 
             // A simulated clock steps by whole frames, so captures repeat whatever the machine's speed.
             run.Step(fixedFrames ? HeadlessHost.FrameTime : Raylib.GetFrameTime());
@@ -157,13 +168,40 @@ internal static class WindowHost
             {
                 input.PressKey(key);
             }
+
+            if (Raylib.IsKeyDown(raylibKey))
+            {
+                input.HoldKey(key);
+            }
+            else
+            {
+                input.ReleaseKey(key);
+            }
         }
+
+        ReadGamepad(input);
 
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c < 0x10000)
             {
                 input.TypeCharacter((char)c);
+            }
+        }
+    }
+
+    private static void ReadGamepad(InputState input)
+    {
+        bool available = Raylib.IsGamepadAvailable(GamepadMap.Pad);
+        foreach (var (raylibButton, button) in GamepadMap.All)
+        {
+            if (available && Raylib.IsGamepadButtonDown(GamepadMap.Pad, raylibButton))
+            {
+                input.PressPad(button);
+            }
+            else
+            {
+                input.ReleasePad(button);
             }
         }
     }

@@ -10,12 +10,14 @@ public enum InputScriptAction
     Tap,
     Hold,
     Key,
+    Pad,
+    PadHold,
 }
 
 /// <summary>
 /// One line of an input script. <see cref="Point"/> is in fractions of the screen (0..1 from the
 /// top left) so a script plays the same at any window size; <see cref="Duration"/> is used by
-/// holds only and <see cref="Key"/> by key events only.
+/// holds only, <see cref="Key"/> by key events only and <see cref="Pad"/> by gamepad events only.
 /// </summary>
 public readonly record struct InputScriptEvent(
     int LineNumber,
@@ -23,4 +25,5 @@ public readonly record struct InputScriptEvent(
     InputScriptAction Action,
     Vector2 Point = default,
     double Duration = 0,
-    Key Key = Key.None);
+    Key Key = Key.None,
+    PadButton Pad = PadButton.None);

@@ -7,7 +7,7 @@ namespace Platform.Input;
 /// pressed. The host fills it before each frame; the game only reads it.
 /// Positions are in screen pixels from the top left.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private readonly bool[] _keysPressed = new bool[Enum.GetValues<Key>().Length];
     private readonly List<char> _typed = [];
@@ -35,6 +35,7 @@ public sealed class InputState
         PointerPressed = false;
         PointerReleased = false;
         Array.Clear(_keysPressed);
+        ClearButtonEdges();
         _typed.Clear();
     }
 

@@ -47,6 +47,14 @@ public sealed class ScriptedInput
                 case InputScriptAction.Key:
                     steps.Add(new Step(e.Time, StepKind.Key, default, e.Key));
                     break;
+                case InputScriptAction.Pad:
+                    steps.Add(new Step(e.Time, StepKind.PadPress, default, Key.None, e.Pad));
+                    steps.Add(new Step(e.Time, StepKind.PadRelease, default, Key.None, e.Pad));
+                    break;
+                case InputScriptAction.PadHold:
+                    steps.Add(new Step(e.Time, StepKind.PadPress, default, Key.None, e.Pad));
+                    steps.Add(new Step(e.Time + e.Duration, StepKind.PadRelease, default, Key.None, e.Pad));
+                    break;
             }
         }
 
@@ -65,6 +73,7 @@ public sealed class ScriptedInput
     {
         state.BeginFrame(screenSize);
         var pointerEdge = false;
+        var padEdge = false;
         while (_next < _steps.Length)
         {
             ref readonly var step = ref _steps[_next];
@@ -92,6 +101,18 @@ public sealed class ScriptedInput
                 case StepKind.Key:
                     state.PressKey(step.Key);
                     break;
+
+                // As with the pointer, a pad press and its release never share a frame.
+                case StepKind.PadPress or StepKind.PadRelease when padEdge:
+                    return;
+                case StepKind.PadPress:
+                    state.PressPad(step.Pad);
+                    padEdge = true;
+                    break;
+                case StepKind.PadRelease:
+                    state.ReleasePad(step.Pad);
+                    padEdge = true;
+                    break;
             }
 
             _next++;
@@ -104,7 +125,9 @@ public sealed class ScriptedInput
         Move,
         Release,
         Key,
+        PadPress,
+        PadRelease,
     }
 
-    private readonly record struct Step(double Time, StepKind Kind, Vector2 Point, Key Key);
+    private readonly record struct Step(double Time, StepKind Kind, Vector2 Point, Key Key, PadButton Pad = PadButton.None);
 }

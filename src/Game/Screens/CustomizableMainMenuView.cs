@@ -1,3 +1,4 @@
+using System.Numerics;
 using BaseTemplate.UI;
 using Platform.Core;
 using Platform.Diagnostics;
@@ -41,6 +42,15 @@ public sealed class CustomizableMainMenuView : MainMenuView
     public Entity? _galleryPanel;
 
     private bool _shopWasOpen;
+
+    public override void Init()
+    {
+        base.Init();
+
+        // Top left, clear of the coin counter on the right.
+        GearButton.Build(Entity, new Vector2(0f, 1f), new Vector2(100, -96), () => PlayerControls.Of(Engine).Menu?.OpenSettings());
+        m_TapToPlay?.AddComponent<DevicePrompt>().Set("TAP TO PLAY", "PRESS SPACE", "PRESS (A)");
+    }
 
     public override void Show(bool _IsInstant)
     {
@@ -95,7 +105,8 @@ public sealed class CustomizableMainMenuView : MainMenuView
     }
 
     /// <summary>Play waits while the shop or the gallery is open over this screen.</summary>
-    protected override bool IsPlayBlocked() => ShopView.Instance is { Opened: true } || _galleryPanel is { ActiveSelf: true };
+    protected override bool IsPlayBlocked() =>
+        ShopView.Instance is { Opened: true } || _galleryPanel is { ActiveSelf: true } || PlayerControls.Of(Engine).Menu is { IsOpen: true };
 
     protected override void Update()
     {

@@ -18,6 +18,9 @@ public class InputScriptParseTests
         { "4 key F1", new(1, 4, InputScriptAction.Key, Key: Key.F1) },
         { "4 key space", new(1, 4, InputScriptAction.Key, Key: Key.Space) },
         { "4 KEY r", new(1, 4, InputScriptAction.Key, Key: Key.R) },
+        { "5 pad a", new(1, 5, InputScriptAction.Pad, Pad: PadButton.A) },
+        { "5 pad Start", new(1, 5, InputScriptAction.Pad, Pad: PadButton.Start) },
+        { "6 padhold A 1.5", new(1, 6, InputScriptAction.PadHold, Duration: 1.5, Pad: PadButton.A) },
         { "  .5\tTap   0.5 0.5   # centre\r", new(1, 0.5, InputScriptAction.Tap, new Vector2(0.5f, 0.5f)) },
     };
 
@@ -76,6 +79,10 @@ public class InputScriptParseTests
     [InlineData("1 hold 0.5 0.5 0", 1, "line 1: DURATION must be more than 0 seconds, got '0'")]
     [InlineData("1 hold 0.5 0.5 long", 1, "line 1: DURATION 'long' is not a number")]
     [InlineData("1 key", 1, "line 1: key takes NAME, got 0 value(s)")]
+    [InlineData("1 pad Z", 1, "line 1: unknown pad button 'Z' (buttons: A, B, X, Y, Start, Back, Up, Down, Left, Right)")]
+    [InlineData("1 pad None", 1, "line 1: unknown pad button 'None' (buttons: A, B, X, Y, Start, Back, Up, Down, Left, Right)")]
+    [InlineData("1 padhold A", 1, "line 1: padhold takes NAME DURATION, got 1 value(s)")]
+    [InlineData("1 padhold A 0", 1, "line 1: DURATION must be more than 0 seconds, got '0'")]
     [InlineData("1 move x 0.5", 1, "line 1: X 'x' is not a number")]
     [InlineData("1" + Huge + " hold 0.5 0.5 1" + Huge, 1, "line 1: hold ends too late, at 1" + Huge + " + 1" + Huge + " seconds")]
     public void Rejects_bad_lines_with_their_line_number(string text, int line, string message)

@@ -54,8 +54,11 @@ internal sealed class SettingsScreen
     {
         float y = FirstRowY - (row * RowStep);
         RowLabel(card, title, null, y);
+        // An unseen shadow, so the focus ring has a place behind the track.
+        var behind = UiBuilder.Box(card, title + "SliderShadow", new Vector2(0.5f, 0.5f), new Vector2(215, y), new Vector2(380, 44), Color.Clear, 22);
         var track = UiBuilder.Box(card, title + "Slider", new Vector2(0.5f, 0.5f), new Vector2(215, y), new Vector2(380, 44), Color.FromBytes(24, 38, 56, 40), 22);
         track.RaycastTarget = true;
+        behind.Entity.AddComponent<ButtonShadow>().Face = track;
         var button = track.Entity.AddComponent<Button>();
         button.PressedTint = Color.White;
         var fill = UiBuilder.Panel(track.Entity, "Fill", Vector2.Zero, Vector2.One, UiBuilder.Accent, 22);
@@ -110,7 +113,7 @@ internal sealed class SettingsScreen
         {
             bool on = Read(name);
             button.GetComponent<Image>()!.Color = on ? UiBuilder.Accent : OffColor;
-            button.GetComponentInChildren<TextLabel>()!.Text = on ? "ON" : "OFF";
+            button.GetComponentInChildren<TextLabel>(includeInactive: true)!.Text = on ? "ON" : "OFF";
             button.Interactable = !_settings!.Store.IsOverridden(name);
         }
     }

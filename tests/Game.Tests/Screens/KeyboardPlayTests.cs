@@ -1,0 +1,128 @@
+using BaseTemplate.UI;
+using Platform.Analytics;
+using Platform.Core;
+using Platform.Input;
+using Platform.Storage;
+
+[Collection("Global")]
+public sealed class KeyboardPlayTests
+{
+    [Fact]
+    public void Escape_pauses_game_time_until_it_is_pressed_again()
+    {
+        using var game = new HeadlessGame("1.0 key Escape\n3.0 key Escape", controls: true);
+        game.Run(70);
+        var menu = PlayerControls.Of(game.Engine).Menu!;
+        float gameTime = game.Engine.Clock.Time;
+        long frames = game.Engine.Clock.FrameCount;
+
+        game.Run(100);
+
+        Assert.True(menu.IsPaused);
+        Assert.Equal(gameTime, game.Engine.Clock.Time);
+        Assert.Equal(frames + 100, game.Engine.Clock.FrameCount);
+        Assert.False(game.Engine.QuitRequested);
+
+        game.Run(30);
+
+        Assert.False(menu.IsPaused);
+        Assert.True(game.Engine.Clock.Time > gameTime);
+    }
+
+    [Fact]
+    public void The_menu_quits_and_its_settings_button_opens_the_settings()
+    {
+        // Esc, then down to SETTINGS and Enter; Esc backs out to the pause card, down twice to QUIT.
+        using var game = new HeadlessGame("1.0 key Escape\n1.2 key Down\n1.4 key Enter\n2.0 key Escape\n2.2 key Down\n2.4 key Down\n2.6 key Enter", controls: true);
+        var menu = PauseMenuOf(game);
+
+        game.Run(90);
+        Assert.True(menu.IsSettingsOpen);
+
+        game.Run(80);
+        Assert.True(game.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void Arrows_move_the_focus_over_the_start_screen_buttons_in_reading_order()
+    {
+        using var game = new HeadlessGame("3.0 key Down\n3.2 key Down\n3.4 key Down\n3.6 key Down\n3.8 key Up", development: false, controls: true);
+        var focus = PlayerControls.Of(game.Engine).Focus;
+        var seen = new List<string?>();
+
+        for (int i = 0; i < 5; i++)
+        {
+            game.Run(i == 0 ? 181 : 12);
+            seen.Add(focus.Focused?.Name);
+        }
+
+        Assert.Equal(["Settings", "ShopButton", "LevelsButton", "Settings", "LevelsButton"], seen);
+    }
+
+    [Fact]
+    public void Pad_start_pauses_and_b_resumes()
+    {
+        using var game = new HeadlessGame("1.0 pad Start\n2.0 pad B", controls: true);
+        var menu = PauseMenuOf(game);
+
+        game.Run(90);
+        Assert.True(menu.IsPaused);
+
+        game.Run(40);
+        Assert.False(menu.IsPaused);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Tap_to_hold_keeps_the_line_held_from_one_tap_to_the_next(bool toggleHold, bool heldBetweenTaps)
+    {
+        using var game = new HeadlessGame("1.0 tap 0.5 0.5\n2.0 tap 0.5 0.5", controls: true);
+        PlayerSettings.Of(game.Engine).SetBool(PlayerSettings.ToggleHoldName, toggleHold);
+
+        game.Run(90);
+        Assert.Equal(heldBetweenTaps, game.Engine.FindFirst<GeneralManager>()!.Holding);
+
+        game.Run(40);
+        Assert.False(game.Engine.FindFirst<GeneralManager>()!.Holding);
+    }
+
+    [Fact]
+    public void Space_alone_plays_a_lake_to_a_catch()
+    {
+        // The bot decides when to press; only Space reaches the game, at the middle of the screen.
+        var engine = TautLineGame.CreateEngine(GameContent.Load(GameContent.DefaultFolder), new GameSetup(), PrefsStore.InMemory(), AnalyticsServices.InMemory());
+        engine.RethrowComponentErrors = true;
+        engine.ScreenSize = HeadlessGame.Screen;
+        engine.WallClock = new SimulatedWallClock(engine.Clock);
+        engine.Start();
+        PauseMenu.Install(engine);
+        var bot = new AutoplayPlayer(AutoplayStyle.Careful, 1, static _ => { });
+        var finger = new InputState();
+        bool caught = false;
+        for (int frame = 0; frame < 90 * 60 && !caught; frame++)
+        {
+            bot.Apply(engine, finger, HeadlessGame.Screen);
+            engine.Input.BeginFrame(HeadlessGame.Screen);
+            if (finger.PointerPressed)
+            {
+                engine.Input.HoldKey(Key.Space);
+            }
+
+            if (finger.PointerReleased)
+            {
+                engine.Input.ReleaseKey(Key.Space);
+            }
+
+            PlayerControls.Of(engine).BeforeStep();
+            engine.Step(1f / 60f);
+            caught = engine.FindFirst<GeneralManager>() is { Done: true, LostIt: false };
+        }
+
+        engine.Quit();
+        Assert.True(caught);
+        Assert.Equal(InputDevice.Keyboard, PlayerControls.Of(engine).LastDevice);
+    }
+
+    private static PauseMenu PauseMenuOf(HeadlessGame game) => PlayerControls.Of(game.Engine).Menu!;
+}

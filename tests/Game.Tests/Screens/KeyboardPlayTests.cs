@@ -100,6 +100,7 @@ public sealed class KeyboardPlayTests
         var bot = new AutoplayPlayer(AutoplayStyle.Careful, 1, static _ => { });
         var finger = new InputState();
         bool caught = false;
+        int heldFrames = 0;
         for (int frame = 0; frame < 90 * 60 && !caught; frame++)
         {
             bot.Apply(engine, finger, HeadlessGame.Screen);
@@ -115,12 +116,16 @@ public sealed class KeyboardPlayTests
             }
 
             PlayerControls.Of(engine).BeforeStep();
+            heldFrames += engine.Input.KeyHeld(Key.Space) ? 1 : 0;
             engine.Step(1f / 60f);
             caught = engine.FindFirst<GeneralManager>() is { Done: true, LostIt: false };
         }
 
         engine.Quit();
         Assert.True(caught);
+
+        // The fight was reeled in by holding Space, not by taps alone.
+        Assert.True(heldFrames > 30, $"Space was held for {heldFrames} frames");
         Assert.Equal(InputDevice.Keyboard, PlayerControls.Of(engine).LastDevice);
     }
 

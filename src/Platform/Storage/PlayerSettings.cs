@@ -27,7 +27,7 @@ public sealed class PlayerSettings
         _engine = engine;
         Store = store;
         store.Changed += OnStoreChanged;
-        ApplyPulse();
+        Read();
     }
 
     /// <summary>The name of a setting whose value just changed.</summary>
@@ -35,22 +35,24 @@ public sealed class PlayerSettings
 
     public SettingsStore Store { get; }
 
+    // Kept as values: gameplay reads some every frame, and the store reads the environment.
+
     /// <summary>Music loudness, 0..1.</summary>
-    public float MusicVolume => Store.GetFloat(MusicVolumeName, 1f, 0f, 1f);
+    public float MusicVolume { get; private set; }
 
     /// <summary>Sound effects loudness, 0..1.</summary>
-    public float EffectsVolume => Store.GetFloat(EffectsVolumeName, 1f, 0f, 1f);
+    public float EffectsVolume { get; private set; }
 
     /// <summary>The haptic screen pulse.</summary>
-    public bool Haptics => Store.GetBool(HapticsName, true);
+    public bool Haptics { get; private set; }
 
-    public bool Fullscreen => Store.GetBool(FullscreenName, false);
+    public bool Fullscreen { get; private set; }
 
     /// <summary>For players who cannot hold a button: a tap starts holding, the next tap stops.</summary>
-    public bool ToggleHold => Store.GetBool(ToggleHoldName, false);
+    public bool ToggleHold { get; private set; }
 
     /// <summary>No camera shake and no screen pulse.</summary>
-    public bool ReducedMotion => Store.GetBool(ReducedMotionName, false);
+    public bool ReducedMotion { get; private set; }
 
     /// <summary>The engine's settings; in memory until the host attaches the file's.</summary>
     public static PlayerSettings Of(Engine engine) =>
@@ -72,13 +74,18 @@ public sealed class PlayerSettings
 
     private void OnStoreChanged(string name)
     {
-        if (name is HapticsName or ReducedMotionName)
-        {
-            ApplyPulse();
-        }
-
+        Read();
         Changed?.Invoke(name);
     }
 
-    private void ApplyPulse() => HapticsService.Of(_engine).Enabled = Haptics && !ReducedMotion;
+    private void Read()
+    {
+        MusicVolume = Store.GetFloat(MusicVolumeName, 1f, 0f, 1f);
+        EffectsVolume = Store.GetFloat(EffectsVolumeName, 1f, 0f, 1f);
+        Haptics = Store.GetBool(HapticsName, true);
+        Fullscreen = Store.GetBool(FullscreenName, false);
+        ToggleHold = Store.GetBool(ToggleHoldName, false);
+        ReducedMotion = Store.GetBool(ReducedMotionName, false);
+        HapticsService.Of(_engine).Enabled = Haptics && !ReducedMotion;
+    }
 }

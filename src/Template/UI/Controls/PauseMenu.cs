@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Diagnostics;
 using Platform.UI;
 
 namespace BaseTemplate.UI;
@@ -55,6 +56,7 @@ public sealed class PauseMenu : Component
         _settings?.Close();
         Show(_card);
         PlayerControls.Of(Engine).MenuOpened();
+        LogGameTime("Paused");
     }
 
     public void Resume()
@@ -69,6 +71,7 @@ public sealed class PauseMenu : Component
         Clock.TimeScale = _savedTimeScale;
         Hide(_card);
         PlayerControls.Of(Engine).Focus.Clear();
+        LogGameTime("Resumed");
     }
 
     public void OpenSettings()
@@ -103,6 +106,15 @@ public sealed class PauseMenu : Component
         else
         {
             Open();
+        }
+    }
+
+    // A development line, so a run in a window can show that game time stood still.
+    private void LogGameTime(string what)
+    {
+        if (Log.IsDevelopment)
+        {
+            Log.DevInfo(FormattableString.Invariant($"{what} at game time {Clock.Time:F2} s (frame {Clock.FrameCount})"));
         }
     }
 

@@ -3,6 +3,7 @@ using Platform.Analytics;
 using Platform.Core;
 using Platform.Input;
 using Platform.Storage;
+using Platform.UI;
 
 [Collection("Global")]
 public sealed class KeyboardPlayTests
@@ -128,6 +129,37 @@ public sealed class KeyboardPlayTests
         Assert.True(heldFrames > 30, $"Space was held for {heldFrames} frames");
         Assert.Equal(InputDevice.Keyboard, PlayerControls.Of(engine).LastDevice);
     }
+
+    [Theory]
+    [InlineData("", "TAP TO PLAY")]
+    [InlineData("1.0 key Left", "PRESS SPACE")]
+    [InlineData("1.0 pad Up", "PRESS (A)")]
+    [InlineData("1.0 pad Up\n1.5 press 0.5 0.2", "TAP TO PLAY")]
+    public void The_play_prompt_names_the_device_last_used(string script, string prompt)
+    {
+        using var game = new HeadlessGame(script, controls: true);
+
+        game.Run(100);
+
+        Assert.Equal(prompt, LabelText(game, "TapToPlay"));
+    }
+
+    [Fact]
+    public void A_pad_player_is_told_to_hold_a_when_a_fish_bites()
+    {
+        using var game = new HeadlessGame("1.0 pad A\n2.0 pad A\n3.0 pad A", controls: true);
+        for (int i = 0; i < 30 * 60 && game.Engine.FindFirst<GeneralManager>() is not { IsStage4: true }; i++)
+        {
+            game.Run(1);
+        }
+
+        game.Run(2);
+
+        Assert.Equal("FISH ON! HOLD (A)", LabelText(game, "BiteText"));
+    }
+
+    private static string? LabelText(HeadlessGame game, string name) =>
+        game.Engine.FindAll<TextLabel>().FirstOrDefault(l => l.Entity.Name == name)?.Text;
 
     private static PauseMenu PauseMenuOf(HeadlessGame game) => PlayerControls.Of(game.Engine).Menu!;
 }

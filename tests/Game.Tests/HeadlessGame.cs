@@ -1,5 +1,5 @@
-using BaseTemplate.UI;
 using System.Numerics;
+using BaseTemplate.UI;
 using Platform.Analytics;
 using Platform.Core;
 using Platform.Diagnostics;

@@ -130,6 +130,25 @@ public sealed class KeyboardPlayTests
         Assert.Equal(InputDevice.Keyboard, PlayerControls.Of(engine).LastDevice);
     }
 
+    [Fact]
+    public void The_music_slider_follows_a_drag_and_saves_its_steps()
+    {
+        // The slider's track runs from 0.523 to 0.875 of the screen's width, a quarter down.
+        using var game = new HeadlessGame("1.0 press 0.55 0.255\n1.2 move 0.65 0.255\n1.4 release 0.65 0.255", controls: true);
+        var settings = PlayerSettings.Of(game.Engine);
+        var changes = new List<string>();
+        settings.Changed += changes.Add;
+        PauseMenuOf(game).OpenSettings();
+
+        game.Run(65);
+        Assert.Equal(0.1f, settings.MusicVolume, 3);
+
+        game.Run(30);
+        Assert.Equal(0.35f, settings.MusicVolume, 3);
+        Assert.Equal(2, changes.Count);
+        Assert.True(PauseMenuOf(game).IsSettingsOpen);
+    }
+
     [Theory]
     [InlineData("", "TAP TO PLAY")]
     [InlineData("1.0 key Left", "PRESS SPACE")]

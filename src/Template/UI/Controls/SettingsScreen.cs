@@ -53,7 +53,8 @@ internal sealed class SettingsScreen
     private void AddSlider(Entity card, int row, string title, string name, Action<PlayerSettings, float> set)
     {
         float y = FirstRowY - (row * RowStep);
-        RowLabel(card, title, null, y);
+        var percent = RowLabel(card, title, "100%", y);
+
         // An unseen shadow, so the focus ring has a place behind the track.
         var behind = UiBuilder.Box(card, title + "SliderShadow", new Vector2(0.5f, 0.5f), new Vector2(215, y), new Vector2(380, 44), Color.Clear, 22);
         var track = UiBuilder.Box(card, title + "Slider", new Vector2(0.5f, 0.5f), new Vector2(215, y), new Vector2(380, 44), Color.FromBytes(24, 38, 56, 40), 22);
@@ -69,6 +70,7 @@ internal sealed class SettingsScreen
         var slider = track.Entity.AddComponent<SettingsSlider>();
         slider.Fill = fill;
         slider.Knob = knob.RectTransform;
+        slider.ValueLabel = percent;
         slider.Changed = v => set(_settings!, v);
         _sliders.Add((name, slider));
     }
@@ -82,7 +84,8 @@ internal sealed class SettingsScreen
         _toggles.Add((name, button));
     }
 
-    private static void RowLabel(Entity card, string title, string? note, float y)
+    /// <summary>The row's title, and its note under it when there is one (returned).</summary>
+    private static TextLabel? RowLabel(Entity card, string title, string? note, float y)
     {
         var label = UiBuilder.Label(card, title + "Label", title, 52, UiBuilder.Ink, new Vector2(0.5f, 0.5f), new Vector2(-190, note is null ? y : y + 22), new Vector2(440, 70));
         label.Alignment = TextAlignment.MiddleLeft;
@@ -90,7 +93,10 @@ internal sealed class SettingsScreen
         {
             var small = UiBuilder.Label(card, title + "Note", note, 30, Color.FromBytes(90, 100, 115), new Vector2(0.5f, 0.5f), new Vector2(-190, y - 36), new Vector2(440, 44));
             small.Alignment = TextAlignment.MiddleLeft;
+            return small;
         }
+
+        return null;
     }
 
     private bool Read(string name) => name switch

@@ -13,7 +13,13 @@ public sealed class SettingsSlider : Component, IFocusAdjustable
 {
     public const float Step = 0.05f;
 
+    // Made once: a drag rewrites the label at every step.
+    private static readonly string[] s_Percents = [.. Enumerable.Range(0, 21).Select(i => (i * 5) + "%")];
+
     public Image? Fill;
+
+    /// <summary>Shows the value in per cent.</summary>
+    public TextLabel? ValueLabel;
 
     public RectTransform? Knob;
 
@@ -28,6 +34,7 @@ public sealed class SettingsSlider : Component, IFocusAdjustable
     {
         Value = Math.Clamp(value, 0f, 1f);
         Fill?.FillAmount = Value;
+        ValueLabel?.Text = s_Percents[(int)MathF.Round(Value / Step)];
         if (Knob is not null)
         {
             Knob.AnchorMin = Knob.AnchorMax = new Vector2(Value, 0.5f);

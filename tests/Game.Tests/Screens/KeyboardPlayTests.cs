@@ -8,10 +8,13 @@ using Platform.UI;
 [Collection("Global")]
 public sealed class KeyboardPlayTests
 {
-    [Fact]
-    public void Escape_pauses_game_time_until_it_is_pressed_again()
+    [Theory]
+    [InlineData("3.0 key Escape")]
+    [InlineData("3.0 key Enter")] // on RESUME, focused as the menu opened from the keyboard
+    [InlineData("3.0 tap 0.5 0.4375")] // RESUME under the mouse
+    public void Escape_pauses_game_time_until_the_menu_is_closed(string close)
     {
-        using var game = new HeadlessGame("1.0 key Escape\n3.0 key Escape", controls: true);
+        using var game = new HeadlessGame("1.0 key Escape\n" + close, controls: true);
         game.Run(70);
         var menu = PlayerControls.Of(game.Engine).Menu!;
         float gameTime = game.Engine.Clock.Time;

@@ -53,7 +53,7 @@ public sealed class FocusNavigator
         Move(1);
     }
 
-    public void Focus(Button button)
+    private void Focus(Button button)
     {
         if (Focused == button)
         {
@@ -68,13 +68,6 @@ public sealed class FocusNavigator
     {
         Focused = null;
         _ring.Hide();
-    }
-
-    /// <summary>The buttons that can take the focus now, in focus order.</summary>
-    public IReadOnlyList<Button> Candidates()
-    {
-        Collect();
-        return _candidates;
     }
 
     private void Collect()

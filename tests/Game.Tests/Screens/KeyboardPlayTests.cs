@@ -94,43 +94,37 @@ public sealed class KeyboardPlayTests
     [Fact]
     public void Space_alone_plays_a_lake_to_a_catch()
     {
-        // The bot decides when to press; only Space reaches the game, at the middle of the screen.
-        var engine = TautLineGame.CreateEngine(GameContent.Load(GameContent.DefaultFolder), new GameSetup(), PrefsStore.InMemory(), AnalyticsServices.InMemory());
-        engine.RethrowComponentErrors = true;
-        engine.ScreenSize = HeadlessGame.Screen;
-        engine.WallClock = new SimulatedWallClock(engine.Clock);
-        engine.Start();
-        PauseMenu.Install(engine);
-        var bot = new AutoplayPlayer(AutoplayStyle.Careful, 1, static _ => { });
-        var finger = new InputState();
-        bool caught = false;
         int heldFrames = 0;
-        for (int frame = 0; frame < 90 * 60 && !caught; frame++)
-        {
-            bot.Apply(engine, finger, HeadlessGame.Screen);
-            engine.Input.BeginFrame(HeadlessGame.Screen);
-            if (finger.PointerPressed)
+        var (caught, device) = PlayByBot(
+            static (input, down) => { if (down) { input.HoldKey(Key.Space); } else { input.ReleaseKey(Key.Space); } },
+            engine =>
             {
-                engine.Input.HoldKey(Key.Space);
-            }
+                heldFrames += engine.Input.KeyHeld(Key.Space) ? 1 : 0;
+                return engine.FindFirst<GeneralManager>() is { Done: true, LostIt: false };
+            });
 
-            if (finger.PointerReleased)
-            {
-                engine.Input.ReleaseKey(Key.Space);
-            }
-
-            PlayerControls.Of(engine).BeforeStep();
-            heldFrames += engine.Input.KeyHeld(Key.Space) ? 1 : 0;
-            engine.Step(1f / 60f);
-            caught = engine.FindFirst<GeneralManager>() is { Done: true, LostIt: false };
-        }
-
-        engine.Quit();
         Assert.True(caught);
 
         // The fight was reeled in by holding Space, not by taps alone.
         Assert.True(heldFrames > 30, $"Space was held for {heldFrames} frames");
-        Assert.Equal(InputDevice.Keyboard, PlayerControls.Of(engine).LastDevice);
+        Assert.Equal(InputDevice.Keyboard, device);
+    }
+
+    [Fact]
+    public void A_pad_player_is_told_to_hold_a_when_a_fish_bites()
+    {
+        string? call = null;
+        var (bitten, device) = PlayByBot(
+            static (input, down) => { if (down) { input.PressPad(PadButton.A); } else { input.ReleasePad(PadButton.A); } },
+            engine =>
+            {
+                call = LabelText(engine, "BiteText");
+                return call is not null;
+            });
+
+        Assert.True(bitten);
+        Assert.Equal("FISH ON! HOLD (A)", call);
+        Assert.Equal(InputDevice.Gamepad, device);
     }
 
     [Fact]
@@ -166,22 +160,46 @@ public sealed class KeyboardPlayTests
         Assert.Equal(prompt, LabelText(game, "TapToPlay"));
     }
 
-    [Fact]
-    public void A_pad_player_is_told_to_hold_a_when_a_fish_bites()
+    private static string? LabelText(HeadlessGame game, string name) => LabelText(game.Engine, name);
+
+    /// <summary>The text of a label on screen now, or null.</summary>
+    private static string? LabelText(Engine engine, string name) =>
+        engine.FindAll<TextLabel>().FirstOrDefault(l => l.Entity.Name == name && l.IsActiveAndEnabled)?.Text;
+
+    /// <summary>
+    /// The bot plays the first lake on a simulated clock, deciding when the finger goes down;
+    /// <paramref name="button"/> turns that into a key or a pad button, the only input the game
+    /// gets. Stops when <paramref name="done"/> says so (within 90 s).
+    /// </summary>
+    private static (bool Done, InputDevice Device) PlayByBot(Action<InputState, bool> button, Func<Engine, bool> done)
     {
-        using var game = new HeadlessGame("1.0 pad A\n2.0 pad A\n3.0 pad A", controls: true);
-        for (int i = 0; i < 30 * 60 && game.Engine.FindFirst<GeneralManager>() is not { IsStage4: true }; i++)
+        var engine = TautLineGame.CreateEngine(GameContent.Load(GameContent.DefaultFolder), new GameSetup(), PrefsStore.InMemory(), AnalyticsServices.InMemory());
+        engine.RethrowComponentErrors = true;
+        engine.ScreenSize = HeadlessGame.Screen;
+        engine.WallClock = new SimulatedWallClock(engine.Clock);
+        engine.Start();
+        PauseMenu.Install(engine);
+        var bot = new AutoplayPlayer(AutoplayStyle.Careful, 1, static _ => { });
+        var finger = new InputState();
+        bool finished = false;
+        for (int frame = 0; frame < 90 * 60 && !finished; frame++)
         {
-            game.Run(1);
+            bot.Apply(engine, finger, HeadlessGame.Screen);
+            engine.Input.BeginFrame(HeadlessGame.Screen);
+            if (finger.PointerPressed || finger.PointerReleased)
+            {
+                button(engine.Input, finger.PointerPressed);
+            }
+
+            PlayerControls.Of(engine).BeforeStep();
+            engine.Step(1f / 60f);
+            finished = done(engine);
         }
 
-        game.Run(2);
-
-        Assert.Equal("FISH ON! HOLD (A)", LabelText(game, "BiteText"));
+        var device = PlayerControls.Of(engine).LastDevice;
+        engine.Quit();
+        return (finished, device);
     }
-
-    private static string? LabelText(HeadlessGame game, string name) =>
-        game.Engine.FindAll<TextLabel>().FirstOrDefault(l => l.Entity.Name == name)?.Text;
 
     private static PauseMenu PauseMenuOf(HeadlessGame game) => PlayerControls.Of(game.Engine).Menu!;
 }

@@ -37,7 +37,7 @@ public sealed class PlayerSettings
 
     // Kept as values: gameplay reads some every frame, and the store reads the environment.
 
-    /// <summary>Music loudness, 0..1.</summary>
+    /// <summary>Music loudness, 0..1 (0.8 at first, under the effects).</summary>
     public float MusicVolume { get; private set; }
 
     /// <summary>Sound effects loudness, 0..1.</summary>
@@ -80,7 +80,7 @@ public sealed class PlayerSettings
 
     private void Read()
     {
-        MusicVolume = Store.GetFloat(MusicVolumeName, 1f, 0f, 1f);
+        MusicVolume = Store.GetFloat(MusicVolumeName, 0.8f, 0f, 1f);
         EffectsVolume = Store.GetFloat(EffectsVolumeName, 1f, 0f, 1f);
         Haptics = Store.GetBool(HapticsName, true);
         Fullscreen = Store.GetBool(FullscreenName, false);

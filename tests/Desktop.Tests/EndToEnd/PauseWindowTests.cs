@@ -52,7 +52,7 @@ public sealed class PauseWindowTests
 
         Assert.True(exit == 0, errors);
         using var saved = JsonDocument.Parse(File.ReadAllText(dir.File("settings.json")));
-        Assert.Equal(0.9, saved.RootElement.GetProperty("musicVolume").GetDouble(), 3);
+        Assert.Equal(0.7, saved.RootElement.GetProperty("musicVolume").GetDouble(), 3);
         Assert.False(saved.RootElement.GetProperty("haptics").GetBoolean());
         var image = Raylib.LoadImage(shot);
         try

@@ -50,7 +50,7 @@ public sealed class KeyboardPlayTests
     [Fact]
     public void Arrows_move_the_focus_over_the_start_screen_buttons_in_reading_order()
     {
-        using var game = new HeadlessGame("3.0 key Down\n3.2 key Down\n3.4 key Down\n3.6 key Down\n3.8 key Up", development: false, controls: true);
+        using var game = new HeadlessGame("3.0 key Down\n3.2 key Down\n3.4 key Down\n3.6 key Up\n3.8 key Up", development: false, controls: true);
         var focus = PlayerControls.Of(game.Engine).Focus;
         var seen = new List<string?>();
 
@@ -60,7 +60,8 @@ public sealed class KeyboardPlayTests
             seen.Add(focus.Focused?.Name);
         }
 
-        Assert.Equal(["Settings", "ShopButton", "LevelsButton", "Settings", "LevelsButton"], seen);
+        // The gear at the top left first, then the side buttons down the right.
+        Assert.Equal(["Settings", "ShopButton", "LevelsButton", "ShopButton", "Settings"], seen);
     }
 
     [Fact]

@@ -169,14 +169,7 @@ internal static class WindowHost
                 input.PressKey(key);
             }
 
-            if (Raylib.IsKeyDown(raylibKey))
-            {
-                input.HoldKey(key);
-            }
-            else
-            {
-                input.ReleaseKey(key);
-            }
+            input.SetKeyHeld(key, Raylib.IsKeyDown(raylibKey));
         }
 
         ReadGamepad(input);

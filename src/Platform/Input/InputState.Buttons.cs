@@ -15,17 +15,8 @@ public sealed partial class InputState
 
     public bool PadHeld(PadButton button) => _padHeld[(int)button];
 
-    /// <summary>A key goes down and stays down: pressed this frame unless it already was down.</summary>
-    public void HoldKey(Key key)
-    {
-        if (!_keysHeld[(int)key])
-        {
-            _keysHeld[(int)key] = true;
-            PressKey(key);
-        }
-    }
-
-    public void ReleaseKey(Key key) => _keysHeld[(int)key] = false;
+    /// <summary>Whether a key is down now. Its press is a separate edge (<see cref="PressKey"/>), so a chord's key is not also a plain press.</summary>
+    public void SetKeyHeld(Key key, bool held) => _keysHeld[(int)key] = held;
 
     /// <summary>A pad button goes down and stays down: pressed this frame unless it already was down.</summary>
     public void PressPad(PadButton button)

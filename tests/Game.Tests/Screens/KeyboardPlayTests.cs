@@ -97,7 +97,15 @@ public sealed class KeyboardPlayTests
     {
         int heldFrames = 0;
         var (caught, device) = PlayByBot(
-            static (input, down) => { if (down) { input.HoldKey(Key.Space); } else { input.ReleaseKey(Key.Space); } },
+            static (input, down) =>
+            {
+                if (down)
+                {
+                    input.PressKey(Key.Space);
+                }
+
+                input.SetKeyHeld(Key.Space, down);
+            },
             engine =>
             {
                 heldFrames += engine.Input.KeyHeld(Key.Space) ? 1 : 0;
@@ -116,7 +124,17 @@ public sealed class KeyboardPlayTests
     {
         string? call = null;
         var (bitten, device) = PlayByBot(
-            static (input, down) => { if (down) { input.PressPad(PadButton.A); } else { input.ReleasePad(PadButton.A); } },
+            static (input, down) =>
+            {
+                if (down)
+                {
+                    input.PressPad(PadButton.A);
+                }
+                else
+                {
+                    input.ReleasePad(PadButton.A);
+                }
+            },
             engine =>
             {
                 call = LabelText(engine, "BiteText");

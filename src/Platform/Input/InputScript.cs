@@ -7,7 +7,7 @@ namespace Platform.Input;
 /// A scripted play session: one event a line, <c>SECONDS ACTION ARGS</c>, with <c>#</c> comments.
 /// Actions: <c>press X Y</c>, <c>move X Y</c>, <c>release X Y</c>, <c>tap X Y</c>,
 /// <c>hold X Y DURATION</c>, <c>key NAME</c>, and gamepad buttons <c>pad NAME</c> (a short press)
-/// and <c>padhold NAME DURATION</c>. X and Y are fractions of the screen from the
+/// and <c>padhold NAME SECONDS</c>. X and Y are fractions of the screen from the
 /// top left. Lines may come in any order; events are kept sorted by time, ties in file order.
 /// </summary>
 public sealed class InputScript
@@ -148,12 +148,12 @@ public sealed class InputScript
 
     private static InputScriptEvent PadHoldEvent(string[] words, int line, double time)
     {
-        ExpectArguments(words, line, "NAME DURATION");
+        ExpectArguments(words, line, "NAME SECONDS");
         var button = ParsePadButton(words[2], line);
-        var duration = ParseNumber(words[3], "DURATION", line);
+        var duration = ParseNumber(words[3], "SECONDS", line);
         if (duration <= 0)
         {
-            throw Error(line, $"DURATION must be more than 0 seconds, got '{words[3]}'");
+            throw Error(line, $"SECONDS must be more than 0 seconds, got '{words[3]}'");
         }
 
         if (!double.IsFinite(time + duration))

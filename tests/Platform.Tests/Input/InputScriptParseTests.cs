@@ -81,8 +81,9 @@ public class InputScriptParseTests
     [InlineData("1 key", 1, "line 1: key takes NAME, got 0 value(s)")]
     [InlineData("1 pad Z", 1, "line 1: unknown pad button 'Z' (buttons: A, B, X, Y, Start, Back, Up, Down, Left, Right)")]
     [InlineData("1 pad None", 1, "line 1: unknown pad button 'None' (buttons: A, B, X, Y, Start, Back, Up, Down, Left, Right)")]
-    [InlineData("1 padhold A", 1, "line 1: padhold takes NAME DURATION, got 1 value(s)")]
-    [InlineData("1 padhold A 0", 1, "line 1: DURATION must be more than 0 seconds, got '0'")]
+    [InlineData("1 padhold A", 1, "line 1: padhold takes NAME SECONDS, got 1 value(s)")]
+    [InlineData("1 padhold A 0", 1, "line 1: SECONDS must be more than 0 seconds, got '0'")]
+    [InlineData("1 padhold A soon", 1, "line 1: SECONDS 'soon' is not a number")]
     [InlineData("1 move x 0.5", 1, "line 1: X 'x' is not a number")]
     [InlineData("1" + Huge + " hold 0.5 0.5 1" + Huge, 1, "line 1: hold ends too late, at 1" + Huge + " + 1" + Huge + " seconds")]
     public void Rejects_bad_lines_with_their_line_number(string text, int line, string message)

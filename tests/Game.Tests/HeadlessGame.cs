@@ -1,4 +1,5 @@
 using System.Numerics;
+using BaseTemplate.UI;
 using Platform.Analytics;
 using Platform.Core;
 using Platform.Diagnostics;
@@ -11,8 +12,12 @@ internal sealed class HeadlessGame : IDisposable
     public static readonly Vector2 Screen = new(540, 960);
     private readonly ScriptedInput? _script;
 
-    public HeadlessGame(string script = "", PrefsStore? prefs = null, string? remoteCache = null, bool development = true)
+    private readonly bool _controls;
+
+    /// <param name="controls">Plays keys and pads as the desktop does: the pause menu, the focus and the finger keys.</param>
+    public HeadlessGame(string script = "", PrefsStore? prefs = null, string? remoteCache = null, bool development = true, bool controls = false)
     {
+        _controls = controls;
         Log.IsDevelopment = development;
         Logs = new LogCapture();
         Prefs = prefs ?? PrefsStore.InMemory();
@@ -25,6 +30,10 @@ internal sealed class HeadlessGame : IDisposable
         Engine.ScreenSize = Screen;
         _script = script.Length > 0 ? new ScriptedInput(InputScript.Parse(script)) : null;
         Engine.Start();
+        if (controls)
+        {
+            PauseMenu.Install(Engine);
+        }
     }
 
     public Engine Engine { get; }
@@ -46,6 +55,11 @@ internal sealed class HeadlessGame : IDisposable
             else
             {
                 _script.Apply(Engine.Input, Engine.Clock.RealTime, Screen);
+            }
+
+            if (_controls)
+            {
+                PlayerControls.Of(Engine).BeforeStep();
             }
 
             Engine.Step(1f / 60f);

@@ -3,7 +3,6 @@ using Desktop.CommandLine;
 using Platform.Analytics;
 using Platform.Core;
 using Platform.Diagnostics;
-using Platform.Haptics;
 using Platform.Input;
 using Platform.Storage;
 
@@ -96,7 +95,7 @@ internal static class GameLauncher
 
     private static int RunGame(GameOptions options, LaunchPlan plan, DataPaths paths, PrefsStore prefs, IAnalyticsSink sink)
     {
-        var settings = Settings.Load(paths.SettingsFile);
+        var settings = SettingsStore.Open(paths.SettingsFile);
         if (options.ResetProgress)
         {
             ResetProgress(prefs);
@@ -116,7 +115,8 @@ internal static class GameLauncher
                 Development = options.Dev,
             };
             var engine = TautLineGame.CreateEngine(content, setup, prefs, analytics);
-            HapticsService.Of(engine).Enabled = settings.GetBool("haptics", true);
+            PlayerSettings.Attach(engine, settings);
+            SettingsLink.Volumes(engine);
             if (options.FixedClock)
             {
                 engine.WallClock = new SimulatedWallClock(engine.Clock);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using BaseTemplate.Feedback;
+using BaseTemplate.UI;
 using Desktop.Audio;
 using Platform.Core;
 using Platform.Input;
@@ -51,6 +52,8 @@ internal sealed class HostRun(Engine engine, SceneDefinition? startScene, int? f
             Engine.Start(startScene);
         }
 
+        PauseMenu.Install(Engine);
+
         _loadedLastFrame = true;
     }
 
@@ -86,10 +89,8 @@ internal sealed class HostRun(Engine engine, SceneDefinition? startScene, int? f
     /// <summary>Runs one frame of the game and counts its cost after a warm-up.</summary>
     public void Step(float delta)
     {
-        if (Engine.Input.KeyPressed(Key.Escape))
-        {
-            Engine.RequestQuit();
-        }
+        // Esc pauses now; the menu's QUIT (or a signal) quits.
+        PlayerControls.Of(Engine).BeforeStep();
 
         // The player's presses on a development overlay's buttons stop there; the bot plays the game only.
         if (autoplay is null)

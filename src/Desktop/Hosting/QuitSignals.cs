@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Desktop.Hosting;
 
 /// <summary>
-/// SIGTERM and SIGINT quit the way Esc does, so the last level's coins are saved. A second
+/// SIGTERM and SIGINT quit the way the pause menu's QUIT does, so the last level's coins are saved. A second
 /// signal while that quit is still pending ends the process at once, in case the loop is stuck.
 /// </summary>
 internal sealed class QuitSignals : IDisposable

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BaseTemplate.UI;
 using Desktop.Rendering;
 using Platform.Diagnostics;
 using Platform.Input;
@@ -42,12 +43,18 @@ internal static class WindowHost
         run.Audio?.OpenDevice();
         using var signals = new QuitSignals(run.RequestQuit);
         var engine = run.Engine;
+        if (windowSize is null)
+        {
+            SettingsLink.Fullscreen(engine);
+        }
+
         engine.ScreenSize = Column().Size;
         renderer.Prepare(engine, firstScene);
         int frameRate = run.MeasuresFrames ? 0 : engine.TargetFrameRate;
         Raylib.SetTargetFPS(frameRate);
         Present(run, renderer);
         var cursor = new CursorCapture();
+        bool focused = Raylib.IsWindowFocused();
         while (!run.ShouldStop && !Raylib.WindowShouldClose())
         {
             var column = Column();
@@ -61,7 +68,17 @@ internal static class WindowHost
             if (engine.Input.KeyPressed(Key.F11) || engine.Input.KeyPressedWithAlt(Key.Enter))
             {
                 FullscreenSwitch.Toggle();
+                SettingsLink.Toggled(engine);
             }
+
+            // A player who switches away finds the game waiting for them.
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (focused && !nowFocused)
+            {
+                PlayerControls.Of(engine).Pause();
+            }
+
+            focused = nowFocused;
 
             // A simulated clock steps by whole frames, so captures repeat whatever the machine's speed.
             run.Step(fixedFrames ? HeadlessHost.FrameTime : Raylib.GetFrameTime());
@@ -156,11 +173,29 @@ internal static class WindowHost
 
         KeyMap.Read(input);
 
+        ReadGamepad(input);
+
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c < 0x10000)
             {
                 input.TypeCharacter((char)c);
+            }
+        }
+    }
+
+    private static void ReadGamepad(InputState input)
+    {
+        bool available = Raylib.IsGamepadAvailable(GamepadMap.Pad);
+        foreach (var (raylibButton, button) in GamepadMap.All)
+        {
+            if (available && Raylib.IsGamepadButtonDown(GamepadMap.Pad, raylibButton))
+            {
+                input.PressPad(button);
+            }
+            else
+            {
+                input.ReleasePad(button);
             }
         }
     }

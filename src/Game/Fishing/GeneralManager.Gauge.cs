@@ -1,3 +1,5 @@
+using Platform.Storage;
+
 // Each frame: the tension gauge, its zone, the combo and the hints of the fight.
 public partial class GeneralManager
 {
@@ -34,15 +36,7 @@ public partial class GeneralManager
             return;
         }
 
-        if (Input.PointerPressed)
-        {
-            Holding = true;
-        }
-
-        if (Input.PointerReleased)
-        {
-            Holding = false;
-        }
+        ReadHold();
 
         if (IsStage4)
         {
@@ -59,6 +53,26 @@ public partial class GeneralManager
         if (IsStage3 && !IsStage4)
         {
             SetReelSpeed(Holding ? ReelBaseSpeedSlow : 0f);
+        }
+    }
+
+    /// <summary>The finger on the line: held while pressed, or with tap-to-hold on, from one tap to the next.</summary>
+    private void ReadHold()
+    {
+        if (PlayerSettings.Of(Engine).ToggleHold)
+        {
+            Holding = Input.PointerPressed ? !Holding : Holding;
+            return;
+        }
+
+        if (Input.PointerPressed)
+        {
+            Holding = true;
+        }
+
+        if (Input.PointerReleased)
+        {
+            Holding = false;
         }
     }
 

@@ -1,3 +1,4 @@
+using BaseTemplate.UI;
 using Platform.Animation;
 using Platform.Core;
 
@@ -17,6 +18,9 @@ public sealed class BiteCue : Component
 
     private bool _wasHooked;
     private float _shownAt = -1f;
+
+    protected override void Start() =>
+        Label?.AddComponent<DevicePrompt>().Set(Text, "FISH ON! HOLD SPACE", "FISH ON! HOLD (A)");
 
     protected override void Update()
     {

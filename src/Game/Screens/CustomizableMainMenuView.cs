@@ -1,3 +1,4 @@
+using System.Numerics;
 using BaseTemplate.UI;
 using Platform.Core;
 using Platform.Diagnostics;
@@ -43,6 +44,15 @@ public sealed class CustomizableMainMenuView : MainMenuView
     public JournalPanel? _journal;
 
     private bool _shopWasOpen;
+
+    public override void Init()
+    {
+        base.Init();
+
+        // Top left, clear of the coin counter on the right.
+        GearButton.Build(Entity, new Vector2(0f, 1f), new Vector2(100, -96), () => PlayerControls.Of(Engine).Menu?.OpenSettings());
+        m_TapToPlay?.AddComponent<DevicePrompt>().Set("TAP TO PLAY", "PRESS SPACE", "PRESS (A)");
+    }
 
     public override void Show(bool _IsInstant)
     {
@@ -108,9 +118,10 @@ public sealed class CustomizableMainMenuView : MainMenuView
         _journal.Open();
     }
 
-    /// <summary>Play waits while the shop, the gallery or the journal is open over this screen.</summary>
+    /// <summary>Play waits while the shop, the gallery, the journal or the pause menu is open over this screen.</summary>
     protected override bool IsPlayBlocked() =>
-        ShopView.Instance is { Opened: true } || _galleryPanel is { ActiveSelf: true } || _journal is { IsOpen: true };
+        ShopView.Instance is { Opened: true } || _galleryPanel is { ActiveSelf: true } || _journal is { IsOpen: true }
+        || PlayerControls.Of(Engine).Menu is { IsOpen: true };
 
     protected override void Update()
     {

@@ -6,7 +6,8 @@ namespace Platform.Input;
 /// <summary>
 /// A scripted play session: one event a line, <c>SECONDS ACTION ARGS</c>, with <c>#</c> comments.
 /// Actions: <c>press X Y</c>, <c>move X Y</c>, <c>release X Y</c>, <c>tap X Y</c>,
-/// <c>hold X Y DURATION</c>, <c>key NAME</c> (<c>key Alt+NAME</c> for a chord) and <c>keyhold NAME SECONDS</c>. X and Y are fractions of the screen from the
+/// <c>hold X Y DURATION</c>, <c>key NAME</c> (<c>key Alt+NAME</c> for a chord), <c>keyhold NAME SECONDS</c>,
+/// and gamepad buttons <c>pad NAME</c> (a short press) and <c>padhold NAME SECONDS</c>. X and Y are fractions of the screen from the
 /// top left. Lines may come in any order; events are kept sorted by time, ties in file order.
 /// </summary>
 public sealed class InputScript
@@ -15,6 +16,10 @@ public sealed class InputScript
     private static readonly Dictionary<string, Key> s_Keys = Enum.GetValues<Key>()
         .Where(k => k != Key.None)
         .ToDictionary(k => k.ToString(), StringComparer.OrdinalIgnoreCase);
+
+    private static readonly Dictionary<string, PadButton> s_PadButtons = Enum.GetValues<PadButton>()
+        .Where(b => b != PadButton.None)
+        .ToDictionary(b => b.ToString(), StringComparer.OrdinalIgnoreCase);
 
     private readonly InputScriptEvent[] _events;
 
@@ -95,6 +100,8 @@ public sealed class InputScript
             "hold" => HoldEvent(words, line, time),
             "key" => KeyEvent(words, line, time),
             "keyhold" => KeyHoldEvent(words, line, time),
+            "pad" => PadEvent(words, line, time),
+            "padhold" => PadHoldEvent(words, line, time),
             _ => throw Error(line, $"unknown action '{words[1]}'"),
         };
     }
@@ -143,6 +150,35 @@ public sealed class InputScript
         var duration = ParseDuration(words, line, time, words[3], "SECONDS");
         return new InputScriptEvent(line, time, InputScriptAction.KeyHold, Duration: duration, Key: key);
     }
+
+    private static InputScriptEvent PadEvent(string[] words, int line, double time)
+    {
+        ExpectArguments(words, line, "NAME");
+        return new InputScriptEvent(line, time, InputScriptAction.Pad, Pad: ParsePadButton(words[2], line));
+    }
+
+    private static InputScriptEvent PadHoldEvent(string[] words, int line, double time)
+    {
+        ExpectArguments(words, line, "NAME SECONDS");
+        var button = ParsePadButton(words[2], line);
+        var duration = ParseNumber(words[3], "SECONDS", line);
+        if (duration <= 0)
+        {
+            throw Error(line, $"SECONDS must be more than 0 seconds, got '{words[3]}'");
+        }
+
+        if (!double.IsFinite(time + duration))
+        {
+            throw Error(line, $"padhold ends too late, at {words[0]} + {words[3]} seconds");
+        }
+
+        return new InputScriptEvent(line, time, InputScriptAction.PadHold, Duration: duration, Pad: button);
+    }
+
+    private static PadButton ParsePadButton(string word, int line) =>
+        s_PadButtons.TryGetValue(word, out var button)
+            ? button
+            : throw Error(line, $"unknown pad button '{word}' (buttons: {string.Join(", ", s_PadButtons.Values)})");
 
     private static void ExpectArguments(string[] words, int line, string usage)
     {

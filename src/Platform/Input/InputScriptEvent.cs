@@ -11,12 +11,14 @@ public enum InputScriptAction
     Hold,
     Key,
     KeyHold,
+    Pad,
+    PadHold,
 }
 
 /// <summary>
 /// One line of an input script. <see cref="Point"/> is in fractions of the screen (0..1 from the
 /// top left) so a script plays the same at any window size; <see cref="Duration"/> is used by
-/// holds and key holds, <see cref="Key"/> by key events and key holds (<see cref="Alt"/> for an Alt chord).
+/// holds and key holds, <see cref="Key"/> by key events and key holds (<see cref="Alt"/> for an Alt chord) and <see cref="Pad"/> by gamepad events only.
 /// </summary>
 public readonly record struct InputScriptEvent(
     int LineNumber,
@@ -25,4 +27,5 @@ public readonly record struct InputScriptEvent(
     Vector2 Point = default,
     double Duration = 0,
     Key Key = Key.None,
-    bool Alt = false);
+    bool Alt = false,
+    PadButton Pad = PadButton.None);

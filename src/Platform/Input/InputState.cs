@@ -8,7 +8,7 @@ namespace Platform.Input;
 /// from asking for the pointer to be captured.
 /// Positions are in screen pixels from the top left.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private readonly bool[] _keysPressed = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] _keysPressedWithAlt = new bool[Enum.GetValues<Key>().Length];
@@ -59,6 +59,7 @@ public sealed class InputState
         Array.Clear(_keysPressed);
         Array.Clear(_keysPressedWithAlt);
         Array.Clear(_keysReleased);
+        ClearButtonEdges();
         _typed.Clear();
     }
 

@@ -51,6 +51,14 @@ public sealed class ScriptedInput
                     steps.Add(new Step(e.Time, StepKind.KeyDown, default, e.Key, false));
                     steps.Add(new Step(e.Time + e.Duration, StepKind.KeyUp, default, e.Key, false));
                     break;
+                case InputScriptAction.Pad:
+                    steps.Add(new Step(e.Time, StepKind.PadPress, default, Key.None, false, e.Pad));
+                    steps.Add(new Step(e.Time, StepKind.PadRelease, default, Key.None, false, e.Pad));
+                    break;
+                case InputScriptAction.PadHold:
+                    steps.Add(new Step(e.Time, StepKind.PadPress, default, Key.None, false, e.Pad));
+                    steps.Add(new Step(e.Time + e.Duration, StepKind.PadRelease, default, Key.None, false, e.Pad));
+                    break;
             }
         }
 
@@ -69,6 +77,7 @@ public sealed class ScriptedInput
     {
         state.BeginFrame(screenSize);
         var pointerEdge = false;
+        var padEdge = false;
         while (_next < _steps.Length)
         {
             ref readonly var step = ref _steps[_next];
@@ -105,6 +114,18 @@ public sealed class ScriptedInput
                 case StepKind.KeyUp:
                     state.ReleaseKey(step.Key);
                     break;
+
+                // As with the pointer, a pad press and its release never share a frame.
+                case StepKind.PadPress or StepKind.PadRelease when padEdge:
+                    return;
+                case StepKind.PadPress:
+                    state.PressPad(step.Pad);
+                    padEdge = true;
+                    break;
+                case StepKind.PadRelease:
+                    state.ReleasePad(step.Pad);
+                    padEdge = true;
+                    break;
             }
 
             _next++;
@@ -119,7 +140,9 @@ public sealed class ScriptedInput
         Key,
         KeyDown,
         KeyUp,
+        PadPress,
+        PadRelease,
     }
 
-    private readonly record struct Step(double Time, StepKind Kind, Vector2 Point, Key Key, bool Alt);
+    private readonly record struct Step(double Time, StepKind Kind, Vector2 Point, Key Key, bool Alt, PadButton Pad = PadButton.None);
 }

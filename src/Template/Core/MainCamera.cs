@@ -2,6 +2,7 @@ using BaseTemplate.Behaviours;
 using Platform.Cameras;
 using Platform.Diagnostics;
 using Platform.Rendering;
+using Platform.Storage;
 
 namespace BaseTemplate.Rendering;
 
@@ -117,8 +118,16 @@ public sealed class MainCamera : MonoSingleton<MainCamera>
 
     private static float Lerp(float from, float to, float t) => from + ((to - from) * t);
 
-    private void Shake(ShakeProfile _Profile) =>
+    private void Shake(ShakeProfile _Profile)
+    {
+        // Reduced motion: the camera keeps still.
+        if (PlayerSettings.Of(Engine).ReducedMotion)
+        {
+            return;
+        }
+
         SetNoiseValues(_Profile.ShakeDuration, _Profile.ShakeAmplitude, _Profile.ShakeFrequency, _Profile.IsFadingOut);
+    }
 
     private void SetNoiseValues(float _ShakeDuration, float _ShakeAmplitude, float _ShakeFrequency, bool _IsFadingOut)
     {

@@ -22,6 +22,9 @@ public class InputScriptParseTests
         { "4 key alt+f4", new(1, 4, InputScriptAction.Key, Key: Key.F4, Alt: true) },
         { "5 keyhold W 2.5", new(1, 5, InputScriptAction.KeyHold, Duration: 2.5, Key: Key.W) },
         { "5 KeyHold leftshift 0.1", new(1, 5, InputScriptAction.KeyHold, Duration: 0.1, Key: Key.LeftShift) },
+        { "5 pad a", new(1, 5, InputScriptAction.Pad, Pad: PadButton.A) },
+        { "5 pad Start", new(1, 5, InputScriptAction.Pad, Pad: PadButton.Start) },
+        { "6 padhold A 1.5", new(1, 6, InputScriptAction.PadHold, Duration: 1.5, Pad: PadButton.A) },
         { "  .5\tTap   0.5 0.5   # centre\r", new(1, 0.5, InputScriptAction.Tap, new Vector2(0.5f, 0.5f)) },
     };
 
@@ -89,6 +92,11 @@ public class InputScriptParseTests
     [InlineData("1 keyhold W -2", 1, "line 1: SECONDS must be more than 0 seconds, got '-2'")]
     [InlineData("1 keyhold W ever", 1, "line 1: SECONDS 'ever' is not a number")]
     [InlineData("1" + Huge + " keyhold W 1" + Huge, 1, "line 1: keyhold ends too late, at 1" + Huge + " + 1" + Huge + " seconds")]
+    [InlineData("1 pad Z", 1, "line 1: unknown pad button 'Z' (buttons: A, B, X, Y, Start, Back, Up, Down, Left, Right)")]
+    [InlineData("1 pad None", 1, "line 1: unknown pad button 'None' (buttons: A, B, X, Y, Start, Back, Up, Down, Left, Right)")]
+    [InlineData("1 padhold A", 1, "line 1: padhold takes NAME SECONDS, got 1 value(s)")]
+    [InlineData("1 padhold A 0", 1, "line 1: SECONDS must be more than 0 seconds, got '0'")]
+    [InlineData("1 padhold A soon", 1, "line 1: SECONDS 'soon' is not a number")]
     [InlineData("1 move x 0.5", 1, "line 1: X 'x' is not a number")]
     [InlineData("1" + Huge + " hold 0.5 0.5 1" + Huge, 1, "line 1: hold ends too late, at 1" + Huge + " + 1" + Huge + " seconds")]
     public void Rejects_bad_lines_with_their_line_number(string text, int line, string message)

@@ -211,4 +211,31 @@ public class ScriptedInputTests
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
         Assert.True(input.IsFinished);
     }
+
+    [Theory]
+    [InlineData("0.5 pad A", new[] { 30 }, new[] { 30 })]
+    [InlineData("0.5 padhold A 0.25", new[] { 30 }, new[] { 30, 31, 32, 33, 34, 35, 36, 37, 38, 39, 40, 41, 42, 43, 44 })]
+
+    // A second press of a held button is no new press; its release ends the hold.
+    [InlineData("0.5 padhold A 0.1\n0.55 pad A", new[] { 30 }, new[] { 30, 31, 32, 33 })]
+    public void Pad_buttons_press_for_one_frame_and_hold_until_released(string script, int[] pressed, int[] held)
+    {
+        var pressedFrames = new List<int>();
+        var heldFrames = new List<int>();
+        Play(script, 60, (n, state) =>
+        {
+            if (state.PadPressed(PadButton.A))
+            {
+                pressedFrames.Add(n);
+            }
+
+            if (state.PadHeld(PadButton.A))
+            {
+                heldFrames.Add(n);
+            }
+        });
+
+        Assert.Equal(pressed, pressedFrames);
+        Assert.Equal(held, heldFrames);
+    }
 }

@@ -1,5 +1,6 @@
 using BaseTemplate.Rendering;
 using Platform.Cameras;
+using Platform.Storage;
 using static Template.Tests.Cameras.ShakeScene;
 
 namespace Template.Tests.Cameras;
@@ -49,6 +50,21 @@ public sealed class CameraShakeTests
 
         scene.Run(1);
         Assert.Equal((0f, 0f), Gains(noise));
+    }
+
+    [Fact]
+    public void With_reduced_motion_the_camera_does_not_shake()
+    {
+        var scene = Start(main => main.m_DefaultShake = Entry("Default", 1f, amplitude: 0.5f, frequency: 2f, fading: true));
+        var noise = scene.AddNoisyCamera("View", 0);
+        PlayerSettings.Of(scene.Engine).SetBool(PlayerSettings.ReducedMotionName, true);
+        scene.Run(1);
+        var still = Gains(noise);
+
+        scene.Main.Shake();
+        scene.Run(3);
+
+        Assert.Equal(still, Gains(noise));
     }
 
     [Theory]

@@ -37,6 +37,18 @@ public sealed class UiEventSystem
     /// <summary>A control is clicked by the pointer, just before it acts (for feedback such as a click sound).</summary>
     public event Action<Selectable>? Clicked;
 
+    /// <summary>A press from the keyboard or a pad on a focused control: heard and acted on as a click.</summary>
+    public void Submit(Selectable selectable)
+    {
+        if (!selectable.IsInteractable)
+        {
+            return;
+        }
+
+        Clicked?.Invoke(selectable);
+        selectable.OnPointerClick();
+    }
+
     /// <summary>The enabled canvases in draw order: low sort order first, ties in the order they were enabled.</summary>
     public IReadOnlyList<Canvas> Canvases
     {

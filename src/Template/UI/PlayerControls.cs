@@ -108,7 +108,7 @@ public sealed class PlayerControls
         bool pressed = input.KeyPressed(Key.Space) || input.KeyPressed(Key.Enter) || input.PadPressed(PadButton.A);
         if (pressed && Focus.Focused is { } button)
         {
-            button.Click();
+            UiEventSystem.Of(_engine).Submit(button);
             return;
         }
 

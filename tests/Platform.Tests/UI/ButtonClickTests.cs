@@ -86,6 +86,23 @@ public class ButtonClickTests
     }
 
     [Fact]
+    public void A_submitted_button_is_heard_and_clicked_like_a_pointer_click_unless_it_is_disabled()
+    {
+        Button? b = null;
+        var clicks = new Dictionary<string, int>();
+        var ui = UiTestScene.Build(UiTestScene.Reference, (_, canvas) => b = UiTestScene.AddButton(canvas.Entity, "B", new(540, 600), new(300, 150), clicks));
+        var heard = new List<string>();
+        ui.Events.Clicked += s => heard.Add(s.Name);
+
+        ui.Events.Submit(b!);
+        b!.Interactable = false;
+        ui.Events.Submit(b);
+
+        Assert.Equal(1, clicks["B"]);
+        Assert.Equal(["B"], heard);
+    }
+
+    [Fact]
     public void Listeners_run_in_subscription_order_and_changes_during_a_click_apply_to_the_next()
     {
         var calls = new List<string>();

@@ -57,7 +57,7 @@ public static class PredatorHud
         UiBuilder.Label(card, "Reason", "The predator found you.", 56, UiBuilder.Ink, middle, new Vector2(0, 70), new Vector2(840, 80));
         var retry = canvas.AddComponent<DeathScreen>();
         UiBuilder.Button(card, "RetryButton", "RETRY", middle, new Vector2(0, -120), new Vector2(520, 150), UiBuilder.Accent, retry.Retry);
-        UiBuilder.Label(card, "RetryHint", "or press R  ·  Esc quits", 40, UiBuilder.Ink, middle, new Vector2(0, -280), new Vector2(840, 60));
+        UiBuilder.Label(card, "RetryHint", "or press R  ·  Esc for the menu", 40, UiBuilder.Ink, middle, new Vector2(0, -280), new Vector2(840, 60));
         canvas.SetActive(false);
         return canvas;
     }

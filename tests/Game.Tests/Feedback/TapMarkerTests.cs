@@ -21,10 +21,10 @@ public sealed class TapMarkerTests
         var marker = game.Engine.FindFirst<WaterTapMarker>()!.Last;
         Assert.NotNull(marker);
         Assert.Equal(LakeWorld.WaterLevel, marker.Transform.Position.Y, 1);
-        Assert.False(marker.IsDestroyed);
+        Assert.True(marker.ActiveSelf);
 
         game.Run(40);
-        Assert.True(marker.IsDestroyed);
+        Assert.False(marker.ActiveSelf);
     }
 
     [Fact]

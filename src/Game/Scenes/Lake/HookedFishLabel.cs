@@ -53,8 +53,16 @@ public sealed class HookedFishLabel : Component
         Label?.SetActive(fish is not null);
         if (fish?.GetComponent<FishCtrl>() is { } ctrl && Text is not null)
         {
-            // Formatted once per fish hooked, not each frame.
-            Text.Text = ctrl.SmallFish ? "!" : string.Create(CultureInfo.InvariantCulture, $"{ctrl.Weight} kg");
+            // Written once per fish hooked, into the label's kept characters.
+            Span<char> text = stackalloc char[16];
+            if (ctrl.SmallFish || !text.TryWrite(CultureInfo.InvariantCulture, $"{ctrl.Weight} kg", out int length))
+            {
+                Text.Text = "!";
+            }
+            else
+            {
+                Text.SetText(text[..length]);
+            }
         }
     }
 }

@@ -33,7 +33,7 @@ public sealed class ProgressionAnalytics
         var fields = new Dictionary<string, object?>(3 + (part2 is null ? 0 : 1) + (part3 is null ? 0 : 1))
         {
             ["status"] = BoxedNumbers.Of((int)status),
-            ["statusName"] = status.ToString(),
+            ["statusName"] = StatusNames.Of(status),
             ["part1"] = part1,
         };
         if (part2 is not null)

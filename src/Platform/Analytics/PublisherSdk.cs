@@ -13,7 +13,7 @@ public sealed class PublisherSdk
         Write("progression", new Dictionary<string, object?>(4)
         {
             ["status"] = BoxedNumbers.Of((int)status),
-            ["statusName"] = status.ToString(),
+            ["statusName"] = StatusNames.Of(status),
             ["name"] = name,
             ["score"] = BoxedNumbers.Of(score),
         });

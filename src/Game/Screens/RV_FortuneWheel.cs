@@ -51,6 +51,9 @@ public sealed class RV_FortuneWheel : Component
         customizableSuccesView = Entity.GetComponentInParent<CustomizableSuccesView>();
         reward = GameManager.Instance?.Reward ?? 0;
         regRewardText?.SetText(reward);
+
+        // Shown as characters from now on, so the swing's first frame makes no buffer.
+        rvRewardText?.SetText(reward);
         Rotate();
     }
 

@@ -14,6 +14,7 @@ public sealed class TextLabel : Graphic
     private string? _text = string.Empty;
     private char[] _chars = [];
     private int _length;
+    private const int MinimumRoom = 16;
 
     public TextLabel() => RaycastTarget = false;
 
@@ -32,14 +33,15 @@ public sealed class TextLabel : Graphic
     /// </summary>
     public void SetText(ReadOnlySpan<char> text)
     {
-        if (text.SequenceEqual(Chars))
+        if (_text is null && text.SequenceEqual(_chars.AsSpan(0, _length)))
         {
             return;
         }
 
+        // Room for any number from the start, so a count gaining digits does not regrow it.
         if (_chars.Length < text.Length)
         {
-            _chars = new char[Math.Max(text.Length, 2 * _chars.Length)];
+            _chars = new char[Math.Max(Math.Max(text.Length, MinimumRoom), 2 * _chars.Length)];
         }
 
         text.CopyTo(_chars);

@@ -35,21 +35,22 @@ public class TextLabelTextTests
     }
 
     [Fact]
-    public void Once_its_buffer_is_big_enough_a_counting_label_allocates_nothing_until_its_text_is_read()
+    public void Once_written_as_characters_a_counting_label_allocates_nothing_until_its_text_is_read()
     {
-        var label = new TextLabel();
-        label.SetText(99999);
-        _ = label.Chars;
+        // The same text as its string still moves the label onto its own buffer, with room for any number.
+        var label = new TextLabel { Text = "!" };
+        label.SetText("!");
+        Assert.Equal("!", label.Text);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 1000; i++)
         {
-            label.SetText(i);
+            label.SetText(i * 1_000_003);
             _ = label.Chars;
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal("999", label.Text);
+        Assert.Equal("999002997", label.Text);
         Assert.Same(label.Text, label.Text);
     }
 }

@@ -29,6 +29,9 @@ public sealed class HookedFishLabel : Component
         var follower = label.AddComponent<UIFollowWorldPosition>();
         var text = UiBuilder.Label(label, "Text", "!", 96, UiBuilder.Accent, s_Centre, new Vector2(0, 175), new Vector2(420, 120), outline: true);
         text.RaycastTarget = false;
+
+        // Written as characters now, so the label has its buffer before the first weight is shown.
+        text.SetText("!");
         label.SetActive(false);
         var shown = host.AddComponent<HookedFishLabel>();
         shown.Label = label;

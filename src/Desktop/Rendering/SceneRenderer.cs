@@ -25,6 +25,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<SkinnedMeshRenderer> _skinned = [];
     private readonly List<LineRenderer> _lineRenderers = [];
     private readonly List<WorldLabel> _labels = [];
+    private readonly Utf8Text _utf8 = new();
     private readonly List<WorldIcon> _icons = [];
     private readonly SpriteTextures _sprites;
     private readonly List<(float Distance, MeshRenderer Renderer)> _blended = [];
@@ -305,19 +306,20 @@ internal sealed class SceneRenderer : IDisposable
             var screen = Raylib.GetWorldToScreen(Space.ToRaylib(world), Camera);
             float size = label.FontSize * scale * 2f;
             var font = _fonts.For(size);
-            var measured = Raylib.MeasureTextEx(font, label.Text, size, 0);
+            _utf8.Set(label.Text);
+            var measured = _utf8.Measure(font, size, 0);
             var at = screen - (measured / 2);
             if (label.Outline)
             {
                 var outline = LitMaterials.ToRaylib(label.OutlineColor);
                 float o = MathF.Max(1f, size / 16f);
-                Raylib.DrawTextEx(font, label.Text, at + new Vector2(o, o), size, 0, outline);
-                Raylib.DrawTextEx(font, label.Text, at + new Vector2(-o, o), size, 0, outline);
-                Raylib.DrawTextEx(font, label.Text, at + new Vector2(o, -o), size, 0, outline);
-                Raylib.DrawTextEx(font, label.Text, at + new Vector2(-o, -o), size, 0, outline);
+                _utf8.Draw(font, at + new Vector2(o, o), size, 0, outline);
+                _utf8.Draw(font, at + new Vector2(-o, o), size, 0, outline);
+                _utf8.Draw(font, at + new Vector2(o, -o), size, 0, outline);
+                _utf8.Draw(font, at + new Vector2(-o, -o), size, 0, outline);
             }
 
-            Raylib.DrawTextEx(font, label.Text, at, size, 0, LitMaterials.ToRaylib(label.Color));
+            _utf8.Draw(font, at, size, 0, LitMaterials.ToRaylib(label.Color));
         }
     }
 

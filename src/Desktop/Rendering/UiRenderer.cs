@@ -12,7 +12,7 @@ internal sealed class UiRenderer(FontSet fonts, SpriteTextures sprites)
 {
     private const float TextSpacing = 0f;
     private readonly List<Graphic> _graphics = [];
-    private readonly string[] _oneLine = new string[1];
+    private readonly Utf8Text _utf8 = new();
     private float _offsetX;
     private float _canvasWidth;
 
@@ -71,7 +71,8 @@ internal sealed class UiRenderer(FontSet fonts, SpriteTextures sprites)
             }
             else if (command.Text is not null)
             {
-                Raylib.DrawTextEx(fonts.For(command.Size.Y), command.Text, command.Position, command.Size.Y, TextSpacing, color);
+                _utf8.Set(command.Text);
+                _utf8.Draw(fonts.For(command.Size.Y), command.Position, command.Size.Y, TextSpacing, color);
             }
         }
     }
@@ -158,27 +159,18 @@ internal sealed class UiRenderer(FontSet fonts, SpriteTextures sprites)
     private void DrawLabel(TextLabel label, float scale)
     {
         var color = label.DrawColor;
-        if (color.A <= 0.001f || string.IsNullOrEmpty(label.Text))
+        var text = label.Chars;
+        if (color.A <= 0.001f || text.IsEmpty)
         {
             return;
         }
 
         var quad = label.RectTransform.GetScreenQuad();
         float size = label.FontSize * scale * MathF.Abs(quad.Scale.Y);
-        // Most labels are one line: only a text with breaks is split (and so allocates).
-        string[] lines = _oneLine;
-        if (label.Text.Contains('\n'))
-        {
-            lines = label.Text.Split('\n');
-        }
-        else
-        {
-            _oneLine[0] = label.Text;
-        }
-
+        int lineCount = text.Count('\n') + 1;
         var font = fonts.For(size);
         float lineHeight = size * 1.15f;
-        float blockHeight = lineHeight * lines.Length;
+        float blockHeight = lineHeight * lineCount;
         var half = Vector2.Abs(quad.Size) / 2;
         float top = Vertical(label.Alignment) switch
         {
@@ -187,9 +179,11 @@ internal sealed class UiRenderer(FontSet fonts, SpriteTextures sprites)
             _ => quad.Center.Y + half.Y - blockHeight,
         };
 
-        for (int i = 0; i < lines.Length; i++)
+        int i = 0;
+        foreach (var line in text.Split('\n'))
         {
-            var measured = Raylib.MeasureTextEx(font, lines[i], size, TextSpacing);
+            _utf8.Set(text[line]);
+            var measured = _utf8.Measure(font, size, TextSpacing);
             float left = Horizontal(label.Alignment) switch
             {
                 0 => quad.Center.X - half.X,
@@ -205,16 +199,18 @@ internal sealed class UiRenderer(FontSet fonts, SpriteTextures sprites)
                 {
                     float angle = k * MathF.PI / 4;
                     var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * o;
-                    Raylib.DrawTextEx(font, lines[i], position + offset, size, TextSpacing, oc);
+                    _utf8.Draw(font, position + offset, size, TextSpacing, oc);
                 }
             }
 
-            Raylib.DrawTextEx(font, lines[i], position, size, TextSpacing, ToRaylib(color));
-            if (i == lines.Length - 1 && label.Entity.GetComponentInParent<TextInput>() is { CaretVisible: true } input && input.TextLabel == label)
+            _utf8.Draw(font, position, size, TextSpacing, ToRaylib(color));
+            if (i == lineCount - 1 && label.Entity.GetComponentInParent<TextInput>() is { CaretVisible: true } input && input.TextLabel == label)
             {
                 float x = position.X + measured.X + (size * 0.08f);
                 Raylib.DrawRectangleRec(new Rectangle(x, position.Y, MathF.Max(2f, size * 0.07f), size), ToRaylib(color));
             }
+
+            i++;
         }
     }
 

@@ -54,10 +54,9 @@ public partial class CustomUI
             var caption = Entity.Transform.Find(BestCaptionName)?.Entity;
             SetText(caption, PreviousBestText);
             bool hadBest = bestWeight > 0;
-            foreach (var part in new[] { caption, BestWeight, BestLength })
-            {
-                part?.SetActive(hadBest);
-            }
+            caption?.SetActive(hadBest);
+            BestWeight?.SetActive(hadBest);
+            BestLength?.SetActive(hadBest);
         }
 
         if (FishHolder is { } holder && holder.Transform.Children.Count > 0)

@@ -42,8 +42,11 @@ public partial class FishCtrl
             hook.Transform.Position = Transform.Position;
         }
 
-        Invoke(DelayDone, 0.5f);
+        Invoke(_delayDone ??= DelayDone, 0.5f);
     }
+
+    // Made once: a method group passed to Invoke is a new delegate every time.
+    private Action? _delayDone;
 
     private void DelayDone() => UnhookDelay = false;
 

@@ -73,7 +73,7 @@ public partial class GeneralManager
         Hide(Gauge);
         if (!fish.SmallFish)
         {
-            Invoke(BigFishCatch, 2f);
+            Invoke(BigFishCatchCall, 2f);
             return;
         }
 
@@ -108,9 +108,9 @@ public partial class GeneralManager
 
         HapticsService.Of(Engine).Play(HapticType.Success);
         Reach(FishingMoment.BigCatch);
-        Invoke(UILoad, 4f);
+        Invoke(UILoadCall, 4f);
         Show(Transition);
-        Invoke(BigFishCamSwitch, 0.4f);
+        Invoke(BigFishCamSwitchCall, 0.4f);
         Show(BigFishScene);
         if (Fish is not null && FishHolder is not null)
         {
@@ -161,7 +161,7 @@ public partial class GeneralManager
         Play(RewardGroup, "reward group desappear");
         Play(NiceText, "Text Disapeare");
         Hide(ContinueButton);
-        Invoke(SmallFishHelp, 1f);
+        Invoke(SmallFishHelpCall, 1f);
         Coins?.GetComponent<CoinsTranslateAnim>()?.PlayAnim(3);
         FishScript?.Done = false;
         Done = false;
@@ -203,7 +203,7 @@ public partial class GeneralManager
             body.Velocity = Vector3.Zero;
         }
 
-        Invoke(FreakoutHelp, 0.05f);
+        Invoke(FreakoutHelpCall, 0.05f);
         GaugeValue = 5f;
         Hide(Gauge);
     }
@@ -228,7 +228,7 @@ public partial class GeneralManager
         HapticsService.Of(Engine).Play(HapticType.Failure);
         Reach(FishingMoment.LineBroke);
         Hide(Gauge);
-        Invoke(LoseUI, 2f);
+        Invoke(LoseUICall, 2f);
     }
 
     /// <summary>Loses the level.</summary>

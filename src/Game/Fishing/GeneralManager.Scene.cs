@@ -101,7 +101,7 @@ public partial class GeneralManager
         // Skipping them keeps the fight's frames free of new delayed calls.
         if (PerfectZoneText is { ActiveSelf: true } && !IsInvoking(nameof(DisablePerfect)))
         {
-            Invoke(DisablePerfect, 0.15f);
+            Invoke(DisablePerfectCall, 0.15f);
         }
     }
 }

@@ -216,7 +216,7 @@ public partial class GeneralManager
         }
 
         LineCompliance = 0f;
-        Invoke(UnhookStretchHelp, 0.1f);
+        Invoke(UnhookStretchHelpCall, 0.1f);
         IsStage3 = false;
         if (Hook is not null)
         {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Platform.Diagnostics;
 using Platform.Storage;
 
@@ -13,11 +14,14 @@ public readonly record struct JournalEntry(int Count, int BestWeight, int BestLe
 /// </summary>
 public static class JournalRecords
 {
-    public static string CountKey(string species) => $"journal_{species}_count";
+    // Each species' keys are made once: a landing in play then makes no new key strings.
+    private static readonly ConcurrentDictionary<string, Keys> s_Keys = new(StringComparer.Ordinal);
 
-    public static string BestWeightKey(string species) => $"journal_{species}_bestWeight";
+    public static string CountKey(string species) => KeysOf(species).Count;
 
-    public static string BestLengthKey(string species) => $"journal_{species}_bestLength";
+    public static string BestWeightKey(string species) => KeysOf(species).BestWeight;
+
+    public static string BestLengthKey(string species) => KeysOf(species).BestLength;
 
     public static JournalEntry Read(PrefsStore prefs, string species) => new(
         Math.Max(0, prefs.GetInt(CountKey(species))),
@@ -47,4 +51,9 @@ public static class JournalRecords
 
         Record(prefs, skin.Name, fish.Weight, fish.Length);
     }
+
+    private static Keys KeysOf(string species) => s_Keys.GetOrAdd(species, static s => new Keys(
+        $"journal_{s}_count", $"journal_{s}_bestWeight", $"journal_{s}_bestLength"));
+
+    private sealed record Keys(string Count, string BestWeight, string BestLength);
 }

@@ -18,6 +18,7 @@ public partial class CoinsTranslateAnim
     {
         rdm = new GameRandom(unchecked((int)Engine.WallClock.GetUtcNow().ToUnixTimeMilliseconds()));
         CloneCoins();
+        WarmTweens();
     }
 
     protected override void Update()
@@ -118,6 +119,17 @@ public partial class CoinsTranslateAnim
 
             rect.Entity.SetActive(false);
             _freeCoins.Push(rect);
+        }
+    }
+
+    // A play's scatter and flight tweens can all be out at once: as many are made and ended while
+    // the scene loads, so the tween pool already holds them when the first flight needs them.
+    private void WarmTweens()
+    {
+        foreach (var coin in _freeCoins)
+        {
+            coin.TweenAnchoredPosition(coin.AnchoredPosition, 0f).SetRecyclable().Kill();
+            coin.TweenAnchoredPosition(coin.AnchoredPosition, 0f).SetRecyclable().Kill();
         }
     }
 

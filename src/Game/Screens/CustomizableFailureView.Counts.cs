@@ -50,11 +50,11 @@ public partial class CustomizableFailureView
         yield return Wait.ForSeconds(delay);
         for (float t = 0f; t < RewardCountSeconds; t += StepSeconds)
         {
-            _rewardText?.Text = ((int)(t / RewardCountSeconds * _reward)).ToString(CultureInfo.InvariantCulture);
+            _rewardText?.SetText((int)(t / RewardCountSeconds * _reward));
             yield return Wait.ForSeconds(StepSeconds);
         }
 
-        _rewardText?.Text = _reward.ToString(CultureInfo.InvariantCulture);
+        _rewardText?.SetText(_reward);
         FlyCoins();
         yield return Wait.ForSeconds(0.5f);
 
@@ -69,10 +69,9 @@ public partial class CustomizableFailureView
 
     private void ShowScore(int value)
     {
-        string text = value.ToString(CultureInfo.InvariantCulture);
         foreach (var label in _scoreTexts)
         {
-            label.Text = text;
+            label.SetText(value);
         }
     }
 

@@ -17,10 +17,13 @@ public partial class CustomizableFailureView
 
     public override void Show(bool _IsInstant)
     {
-        foreach (var group in new[] { _continueButtonGroup, _HeaderGroup, _scoreGroup, _RewardGroup, _RVGroup, _delayedRVGroup })
-        {
-            group?.Alpha = 0f;
-        }
+        _continueButtonGroup?.Alpha = 0f;
+        _HeaderGroup?.Alpha = 0f;
+        _scoreGroup?.Alpha = 0f;
+        _RewardGroup?.Alpha = 0f;
+        _RVGroup?.Alpha = 0f;
+        _delayedRVGroup?.Alpha = 0f;
+        recordedFades.Clear();
 
         var manager = m_GameManager ?? GameManager.Instance;
         int level = manager?.CurrentLevel ?? 0;
@@ -36,14 +39,14 @@ public partial class CustomizableFailureView
         if (_showScoreGroup)
         {
             delay += _scoreGroupDelayBefore;
-            Record(_scoreGroup?.TweenAlpha(1f, _scoreGroupApparitionDuration).SetDelay(delay));
+            RecordFadeIn(_scoreGroup, _scoreGroupApparitionDuration, delay);
             StartSequence(PlayTextScoreAnimationWithDelay(delay));
         }
 
         if (_showRewardGroup)
         {
             delay += _RewardGroupDelayBefore;
-            Record(_RewardGroup?.TweenAlpha(1f, _RewardGroupApparitionDuration).SetDelay(delay));
+            RecordFadeIn(_RewardGroup, _RewardGroupApparitionDuration, delay);
             OweReward(manager?.Reward ?? 0);
             StartSequence(PlayRewardAnimationWithDelay(delay));
         }
@@ -61,18 +64,19 @@ public partial class CustomizableFailureView
         {
             _videoOffer?.Offer((m_GameManager ?? GameManager.Instance)?.Reward ?? 0);
             _continueButtonGroup?.Entity.SetActive(false);
-            Record(_RVGroup?.TweenAlpha(1f, _RVGroupApparitionDuration).OnComplete(DisableSkipCollider));
-            _delayedRVGroup?.TweenAlpha(1f, _RVGroupApparitionDuration).SetDelay(delay + _delayedRV_Delay).OnComplete(() => _videoOffer?.OnDelayedGroupShown());
+            RecordFadeIn(_RVGroup, _RVGroupApparitionDuration, 0f)?.OnComplete(DisableSkipColliderCall);
+            _delayedRVGroup?.TweenAlpha(1f, _RVGroupApparitionDuration).SetDelay(delay + _delayedRV_Delay).SetRecyclable()
+                .OnComplete(_delayedShownCall ??= DelayedGroupShown);
             return;
         }
 
-        Record(_continueButtonGroup?.TweenAlpha(1f, _continueGroupApparitionDuration).OnComplete(DisableSkipCollider));
+        RecordFadeIn(_continueButtonGroup, _continueGroupApparitionDuration, 0f)?.OnComplete(DisableSkipColliderCall);
         _RVGroup?.Entity.SetActive(false);
     }
 
     private void ShowHeader(int level, float delay)
     {
-        Record(_HeaderGroup?.TweenAlpha(1f, _headerGroupApparitionDuration).SetDelay(delay));
+        RecordFadeIn(_HeaderGroup, _headerGroupApparitionDuration, delay);
         if (_failMessageImage is { } message)
         {
             if (_failWords.Count == 0)
@@ -145,13 +149,25 @@ public partial class CustomizableFailureView
 
     private void EmojiTweenComplete() => Wiggle(_headerGroupDelayBefore);
 
-    private void Record(Tween? tween)
+    /// <summary>A fade a skip completes: the group is kept, not the tween, which goes back to the pool when it ends.</summary>
+    private Tweener? RecordFadeIn(CanvasGroup? group, float duration, float delay)
     {
-        if (tween is not null)
+        if (group is null)
         {
-            showTweens.Add(tween);
+            return null;
         }
+
+        recordedFades.Add(group);
+        return group.TweenAlpha(1f, duration).SetDelay(delay).SetRecyclable();
     }
+
+    private void DelayedGroupShown() => _videoOffer?.OnDelayedGroupShown();
+
+    // Made once, so showing the screen again in play makes no new delegates.
+    private Action? _disableSkipColliderCall;
+    private Action? _delayedShownCall;
+
+    private Action DisableSkipColliderCall => _disableSkipColliderCall ??= DisableSkipCollider;
 
     private static int Pick(int level, int count) => ((level % count) + count) % count;
 }

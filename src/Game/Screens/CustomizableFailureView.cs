@@ -75,7 +75,8 @@ public partial class CustomizableFailureView : FailureView
 
     public float _delayedRV_Delay = 0.5f;
 
-    public List<Tween> showTweens = [];
+    /// <summary>The groups whose fade-ins a skip completes.</summary>
+    public List<CanvasGroup> recordedFades = new(8);
 
     /// <summary>The offer group's video and way out.</summary>
     public VideoOffer? _videoOffer;
@@ -120,9 +121,10 @@ public partial class CustomizableFailureView : FailureView
     public void CompleteShowTweens()
     {
         DisableSkipCollider();
-        foreach (var tween in showTweens)
+        var tweens = TweenEngine.Of(Engine);
+        foreach (var group in recordedFades)
         {
-            tween.Complete();
+            tweens.Kill(group, complete: true);
         }
     }
 

@@ -34,11 +34,11 @@ public sealed partial class CustomizableSuccesView
         int reward = m_GameManager?.Reward ?? 0;
         for (int step = 0; step * CountStep < RewardCountSeconds; step++)
         {
-            _rewardText?.Text = ((int)(step * CountStep / RewardCountSeconds * reward)).ToString();
+            _rewardText?.SetText((int)(step * CountStep / RewardCountSeconds * reward));
             yield return Wait.ForSeconds(CountStep);
         }
 
-        _rewardText?.Text = reward.ToString();
+        _rewardText?.SetText(reward);
         if (RewardPaid)
         {
             // Paid already by an early continue: the coins are in the counter.

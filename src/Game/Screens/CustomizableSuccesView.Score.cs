@@ -78,10 +78,9 @@ public sealed partial class CustomizableSuccesView
 
     private void ShowScore(int value)
     {
-        string text = value.ToString();
         foreach (var label in _scoreTexts)
         {
-            label.Text = text;
+            label.SetText(value);
         }
     }
 }

@@ -13,10 +13,13 @@ public sealed partial class CustomizableSuccesView
 
     public override void Show(bool _IsInstant)
     {
-        foreach (var group in new[] { _continueButtonGroup, _messageGroup, _scoreGroup, _RewardGroup, _RVGroup, _delayedRVGroup })
-        {
-            group?.Alpha = 0f;
-        }
+        _continueButtonGroup?.Alpha = 0f;
+        _messageGroup?.Alpha = 0f;
+        _scoreGroup?.Alpha = 0f;
+        _RewardGroup?.Alpha = 0f;
+        _RVGroup?.Alpha = 0f;
+        _delayedRVGroup?.Alpha = 0f;
+        recordedFades.Clear();
 
         int level = m_GameManager?.CurrentLevel ?? 0;
         HapticsService.Of(Engine).Play(HapticType.Success);
@@ -27,7 +30,7 @@ public sealed partial class CustomizableSuccesView
         if (_showScoreGroup)
         {
             delay = _scoreGroupDelayBefore;
-            Record(FadeIn(_scoreGroup, _scoreGroupApparitionDuration, delay));
+            RecordFadeIn(_scoreGroup, _scoreGroupApparitionDuration, delay);
             first = _scoreGroup;
         }
         else
@@ -38,7 +41,7 @@ public sealed partial class CustomizableSuccesView
         if (_showMessageGroup)
         {
             delay += _messageGroupDelayBefore;
-            Record(FadeIn(_messageGroup, _messageGroupApparitionDuration, delay));
+            RecordFadeIn(_messageGroup, _messageGroupApparitionDuration, delay);
             PopNiceWords(delay);
             _victoryImage?.Enabled = !_showScoreGroup;
             first ??= _messageGroup;
@@ -47,7 +50,7 @@ public sealed partial class CustomizableSuccesView
         if (_showRewardGroup)
         {
             delay += _RewardGroupDelayBefore;
-            Record(FadeIn(_RewardGroup, _RewardGroupApparitionDuration, delay));
+            RecordFadeIn(_RewardGroup, _RewardGroupApparitionDuration, delay);
             _fortuneWheel?.Entity.SetActive(_showFortuneWheel);
             _regularRewardGroup?.SetActive(!_showFortuneWheel);
             if (_showFortuneWheel)
@@ -84,7 +87,7 @@ public sealed partial class CustomizableSuccesView
         base.Show(_IsInstant);
         if (_playParticles)
         {
-            Invoke(PlayParticles, _particlesDelay);
+            Invoke(_playParticlesCall ??= PlayParticles, _particlesDelay);
         }
 
         _levelCompletedLabel?.Text = _levelCompletedPrefix + level + _levelCompletedSufix;
@@ -108,7 +111,7 @@ public sealed partial class CustomizableSuccesView
         MoveHaloTo(first);
         _firstPanelGroup?.Entity.SetActive(true);
         _secondPanelGroup?.Entity.SetActive(false);
-        InvokeRepeating(Haptic, HapticInterval, HapticInterval);
+        InvokeRepeating(_hapticCall ??= Haptic, HapticInterval, HapticInterval);
     }
 
     /// <summary>Shows the praise picked by level on the nice-words banner.</summary>
@@ -141,8 +144,8 @@ public sealed partial class CustomizableSuccesView
             delay += _RVGroupDelayBefore;
             _videoOffer?.Offer(m_GameManager?.Reward ?? 0);
             _continueButtonGroup?.Entity.SetActive(false);
-            Record(FadeIn(_RVGroup, _RVGroupApparitionDuration, delay)?.OnComplete(DisableSkipCollider));
-            FadeIn(_delayedRVGroup, _RVGroupApparitionDuration, delay + _delayedRV_Delay)?.OnComplete(() => _videoOffer?.OnDelayedGroupShown());
+            RecordFadeIn(_RVGroup, _RVGroupApparitionDuration, delay)?.OnComplete(DisableSkipColliderCall);
+            FadeIn(_delayedRVGroup, _RVGroupApparitionDuration, delay + _delayedRV_Delay)?.OnComplete(_delayedShownCall ??= DelayedGroupShown);
             return;
         }
 
@@ -155,7 +158,7 @@ public sealed partial class CustomizableSuccesView
         else
         {
             delay += _continueGroupDelayBefore;
-            Record(FadeIn(_continueButtonGroup, _continueGroupApparitionDuration, delay)?.OnComplete(DisableSkipCollider));
+            RecordFadeIn(_continueButtonGroup, _continueGroupApparitionDuration, delay)?.OnComplete(DisableSkipColliderCall);
         }
 
         _RVGroup?.Entity.SetActive(false);
@@ -204,16 +207,29 @@ public sealed partial class CustomizableSuccesView
         halo.AnchoredPosition = target.AnchoredPosition;
     }
 
-    private void Record(Tween? tween)
+    /// <summary>A fade a skip completes: the group is kept, not the tween, which goes back to the pool when it ends.</summary>
+    private Tweener? RecordFadeIn(CanvasGroup? group, float duration, float delay)
     {
-        if (tween is not null)
+        if (group is not null)
         {
-            showTweens.Add(tween);
+            recordedFades.Add(group);
         }
+
+        return FadeIn(group, duration, delay);
     }
 
     private static Tweener? FadeIn(CanvasGroup? group, float duration, float delay) =>
-        group?.TweenAlpha(1f, duration).SetDelay(delay);
+        group?.TweenAlpha(1f, duration).SetDelay(delay).SetRecyclable();
+
+    private void DelayedGroupShown() => _videoOffer?.OnDelayedGroupShown();
+
+    // Made once, so showing the screen again in play makes no new delegates.
+    private Action? _playParticlesCall;
+    private Action? _hapticCall;
+    private Action? _disableSkipColliderCall;
+    private Action? _delayedShownCall;
+
+    private Action DisableSkipColliderCall => _disableSkipColliderCall ??= DisableSkipCollider;
 
     private static System.Numerics.Vector3 Uniform(float s) => new(s, s, s);
 }

@@ -140,7 +140,8 @@ public sealed partial class CustomizableSuccesView : SuccessView
 
     public int _hapticCount;
 
-    public List<Tween> showTweens = [];
+    /// <summary>The groups whose fade-ins a skip completes.</summary>
+    public List<CanvasGroup> recordedFades = new(8);
 
     /// <summary>The level's coins have been paid into the currency.</summary>
     public bool RewardPaid { get; private set; }
@@ -164,9 +165,10 @@ public sealed partial class CustomizableSuccesView : SuccessView
     public void CompleteShowTweens()
     {
         _skipAnimationsCollider?.SetActive(false);
-        foreach (var tween in showTweens)
+        var tweens = TweenEngine.Of(Engine);
+        foreach (var group in recordedFades)
         {
-            tween.Complete();
+            tweens.Kill(group, complete: true);
         }
     }
 

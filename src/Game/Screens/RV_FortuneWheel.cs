@@ -50,7 +50,10 @@ public sealed class RV_FortuneWheel : Component
     {
         customizableSuccesView = Entity.GetComponentInParent<CustomizableSuccesView>();
         reward = GameManager.Instance?.Reward ?? 0;
-        regRewardText?.Text = reward.ToString();
+        regRewardText?.SetText(reward);
+
+        // Shown as characters from now on, so the swing's first frame makes no buffer.
+        rvRewardText?.SetText(reward);
         Rotate();
     }
 
@@ -76,7 +79,7 @@ public sealed class RV_FortuneWheel : Component
             return;
         }
 
-        ads.ShowRV(HandleFortuneWheelReward);
+        ads.ShowRV(_handleReward ??= HandleFortuneWheelReward);
         StopRotation();
     }
 
@@ -118,22 +121,11 @@ public sealed class RV_FortuneWheel : Component
 
         Multiplier = MultiplierAt(arrowRectTransform.Transform.LocalEulerAngles.Z);
         reward_multiplicated = (int)Math.Clamp((long)reward * Multiplier, int.MinValue, int.MaxValue);
-        rvRewardText?.Text = RewardText(reward_multiplicated);
+        rvRewardText?.SetText(reward_multiplicated);
     }
 
-    // The arrow swings over a handful of sectors: each shown reward is formatted once.
-    private string RewardText(int value)
-    {
-        if (!_rewardTexts.TryGetValue(value, out var text))
-        {
-            text = value.ToString();
-            _rewardTexts[value] = text;
-        }
-
-        return text;
-    }
-
-    private readonly Dictionary<int, string> _rewardTexts = [];
+    // Made once: a method group handed to the ads is a new delegate every time.
+    private RVCallback? _handleReward;
 
     private void HandleFortuneWheelReward(bool p_success)
     {

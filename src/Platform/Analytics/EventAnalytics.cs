@@ -9,6 +9,8 @@ public sealed class EventAnalytics
 {
     public const string ServiceName = "EventAnalytics";
 
+    private static readonly Dictionary<string, object> s_NoProperties = [];
+
     private readonly IAnalyticsSink _sink;
     private bool _loggingEnabled;
     private bool _initialized;
@@ -43,8 +45,8 @@ public sealed class EventAnalytics
             return;
         }
 
-        var fields = new Dictionary<string, object?>(StringComparer.Ordinal);
-        foreach (var (key, value) in properties ?? new Dictionary<string, object>())
+        var fields = new Dictionary<string, object?>(properties?.Count ?? 0, StringComparer.Ordinal);
+        foreach (var (key, value) in properties ?? s_NoProperties)
         {
             if (AnalyticsLine.ReservedNames.Contains(key))
             {

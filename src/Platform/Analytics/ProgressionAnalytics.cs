@@ -30,10 +30,10 @@ public sealed class ProgressionAnalytics
 
     public void AddProgressionEvent(ProgressionStatus status, string part1, string? part2 = null, string? part3 = null)
     {
-        var fields = new Dictionary<string, object?>
+        var fields = new Dictionary<string, object?>(3 + (part2 is null ? 0 : 1) + (part3 is null ? 0 : 1))
         {
-            ["status"] = (int)status,
-            ["statusName"] = status.ToString(),
+            ["status"] = BoxedNumbers.Of((int)status),
+            ["statusName"] = StatusNames.Of(status),
             ["part1"] = part1,
         };
         if (part2 is not null)

@@ -10,12 +10,12 @@ public sealed class PublisherSdk
     public PublisherSdk(IAnalyticsSink sink) => _sink = sink;
 
     public void TrackProgressionEvent(ProgressionStatus status, string name, int score) =>
-        Write("progression", new Dictionary<string, object?>
+        Write("progression", new Dictionary<string, object?>(4)
         {
-            ["status"] = (int)status,
-            ["statusName"] = status.ToString(),
+            ["status"] = BoxedNumbers.Of((int)status),
+            ["statusName"] = StatusNames.Of(status),
             ["name"] = name,
-            ["score"] = score,
+            ["score"] = BoxedNumbers.Of(score),
         });
 
     public void TrackDesignEvent(string name, float value) =>

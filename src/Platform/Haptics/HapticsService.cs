@@ -79,7 +79,8 @@ public sealed class HapticsService
             return;
         }
 
-        if (!Enum.IsDefined(type))
+        // The types are numbered from 0 without gaps: a range check, which unlike Enum.IsDefined makes no garbage.
+        if ((uint)type >= (uint)_counts.Length)
         {
             Log.Warning($"Haptic type {(int)type} is unknown; nothing played.");
             return;

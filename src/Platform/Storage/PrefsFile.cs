@@ -28,9 +28,9 @@ internal static class PrefsFile
     /// Sorts <paramref name="values"/> by key and writes the file into a buffer kept for this
     /// thread; the bytes are good until the thread's next call.
     /// </summary>
-    public static ReadOnlySpan<byte> SerializeReused(KeyValuePair<string, object>[] values)
+    public static ReadOnlySpan<byte> SerializeReused(Span<KeyValuePair<string, object>> values)
     {
-        Array.Sort(values, s_ByKey);
+        values.Sort(s_ByKey);
         var buffer = s_Buffer ??= new ArrayBufferWriter<byte>();
         buffer.ResetWrittenCount();
         var json = s_Json ??= new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true });

@@ -18,6 +18,7 @@ public sealed class PrefsStore : IDisposable
     private readonly object _gate = new();
     private readonly object _writeGate = new();
     private readonly Dictionary<string, object> _values;
+    private KeyValuePair<string, object>[] _snapshot = [];
     private readonly string? _path;
     private readonly InstanceLock? _instanceLock;
     private readonly Thread? _writer;
@@ -365,7 +366,7 @@ public sealed class PrefsStore : IDisposable
                 return;
             }
 
-            KeyValuePair<string, object>[] snapshot;
+            Span<KeyValuePair<string, object>> snapshot;
             long version;
             lock (_gate)
             {
@@ -374,7 +375,7 @@ public sealed class PrefsStore : IDisposable
                     return;
                 }
 
-                snapshot = [.. _values];
+                snapshot = Snapshot();
                 version = _version;
             }
 
@@ -410,6 +411,23 @@ public sealed class PrefsStore : IDisposable
                 Log.Info($"Saving preferences to {_path} works again.");
             }
         }
+    }
+
+    // Copies the values into an array kept between saves, which only the write gate's holder touches.
+    private Span<KeyValuePair<string, object>> Snapshot()
+    {
+        if (_snapshot.Length < _values.Count)
+        {
+            _snapshot = new KeyValuePair<string, object>[Math.Max(_values.Count, 2 * _snapshot.Length)];
+        }
+
+        int count = 0;
+        foreach (var pair in _values)
+        {
+            _snapshot[count++] = pair;
+        }
+
+        return _snapshot.AsSpan(0, count);
     }
 
     private sealed class HeldFlush(PrefsStore store) : IDisposable

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Platform.Core;
 
 namespace Platform.UI;
@@ -9,14 +10,51 @@ namespace Platform.UI;
 /// </summary>
 public sealed class TextLabel : Graphic
 {
-    private string _text = string.Empty;
+    // Null while the text lives only in the kept characters: a string is made when someone asks.
+    private string? _text = string.Empty;
+    private char[] _chars = [];
+    private int _length;
+    private const int MinimumRoom = 16;
 
     public TextLabel() => RaycastTarget = false;
 
     public string Text
     {
-        get => _text;
+        get => _text ??= new string(_chars, 0, _length);
         set => _text = value ?? string.Empty;
+    }
+
+    /// <summary>The text as characters, without making a string of a text set from characters.</summary>
+    public ReadOnlySpan<char> Chars => _text is null ? _chars.AsSpan(0, _length) : _text.AsSpan();
+
+    /// <summary>
+    /// Sets the text from characters copied into a buffer the label keeps, so a counter that
+    /// changes often makes no garbage.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (_text is null && text.SequenceEqual(_chars.AsSpan(0, _length)))
+        {
+            return;
+        }
+
+        // Room for any number from the start, so a count gaining digits does not regrow it.
+        if (_chars.Length < text.Length)
+        {
+            _chars = new char[Math.Max(Math.Max(text.Length, MinimumRoom), 2 * _chars.Length)];
+        }
+
+        text.CopyTo(_chars);
+        _length = text.Length;
+        _text = null;
+    }
+
+    /// <summary>Shows a whole number the same way for every culture, through the kept characters.</summary>
+    public void SetText(int value)
+    {
+        Span<char> digits = stackalloc char[11];
+        value.TryFormat(digits, out int length, provider: CultureInfo.InvariantCulture);
+        SetText(digits[..length]);
     }
 
     /// <summary>In canvas units; a renderer multiplies by the canvas scale and the quad's y scale.</summary>

@@ -236,7 +236,7 @@ public abstract class GameManagerBase<T> : MonoSingleton<T>
         // one save, so a crash can never keep half of them.
         using var saveTogether = Prefs.SaveTogether();
         int n = CurrentLevel + 1;
-        var properties = new Dictionary<string, object> { ["Level_Number"] = n };
+        var properties = LevelProperties(n);
         var analytics = Engine.Analytics;
         switch (_GameState)
         {
@@ -277,11 +277,34 @@ public abstract class GameManagerBase<T> : MonoSingleton<T>
         }
     }
 
-    private static void SendProgression(AnalyticsServices analytics, ProgressionStatus status, int n)
+    private void SendProgression(AnalyticsServices analytics, ProgressionStatus status, int n)
     {
-        analytics.Progression.AddProgressionEvent(status, "world1", "Level_" + n);
-        analytics.Publisher.TrackProgressionEvent(status, "Level " + n, 0);
+        LevelProperties(n);
+        analytics.Progression.AddProgressionEvent(status, "world1", m_LevelPart);
+        analytics.Publisher.TrackProgressionEvent(status, m_LevelName, 0);
     }
+
+    /// <summary>
+    /// The level's event texts and properties, made once per level number: the events copy the
+    /// properties, so one dictionary serves every level start and end.
+    /// </summary>
+    private Dictionary<string, object> LevelProperties(int n)
+    {
+        if (n != m_EventLevel)
+        {
+            m_EventLevel = n;
+            m_LevelPart = "Level_" + n;
+            m_LevelName = "Level " + n;
+            m_LevelProperties["Level_Number"] = n;
+        }
+
+        return m_LevelProperties;
+    }
+
+    private readonly Dictionary<string, object> m_LevelProperties = new(1);
+    private int m_EventLevel = int.MinValue;
+    private string m_LevelPart = "";
+    private string m_LevelName = "";
 
     private ILevelingManager RequireLeveling() =>
         LevelingManager ?? Scenes.ActiveScene.FindInScene<ILevelingManager>()

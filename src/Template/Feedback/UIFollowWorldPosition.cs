@@ -9,25 +9,29 @@ namespace BaseTemplate.Feedback;
 /// anchored at the canvas centre. Off screen or behind the camera it is hidden (a point behind
 /// the camera would project mirrored onto the screen).
 /// </summary>
-public sealed class UIFollowWorldPosition : Component
+public sealed class UIFollowWorldPosition : Component, IPreparedOnLoad
 {
     public Entity? worldObjectToFollow;
     /// <summary>The enclosing canvas, whose rect the element moves in.</summary>
     public Canvas? canvasRect;
     public RectTransform? rectTransform;
 
-    private readonly List<Camera> _cameras = [];
+    // Room for a scene's cameras, so the first look-up in play does not grow it.
+    private readonly List<Camera> _cameras = new(16);
     private Camera? _camera;
     private CanvasGroup? _visibility;
 
     /// <summary>Shown this frame: in front of the camera and within the screen.</summary>
     public bool IsOnScreen { get; private set; }
 
+    /// <summary>Adds the fading group while the scene loads: a label first shown in play then adds nothing.</summary>
+    public void PrepareOnLoad() => _visibility = GetComponent<CanvasGroup>() ?? Entity.AddComponent<CanvasGroup>();
+
     protected override void Start()
     {
         rectTransform = GetComponent<RectTransform>();
         canvasRect = rectTransform?.Canvas;
-        _visibility = GetComponent<CanvasGroup>() ?? Entity.AddComponent<CanvasGroup>();
+        _visibility ??= GetComponent<CanvasGroup>() ?? Entity.AddComponent<CanvasGroup>();
     }
 
     protected override void LateUpdate()

@@ -1,4 +1,3 @@
-using System.Globalization;
 using BaseTemplate.Managers;
 
 namespace BaseTemplate.UI;
@@ -67,11 +66,11 @@ public partial class CurrencyPanel
 
     private void Show(int value)
     {
-        // Only a new number makes a new text: the counter runs every frame.
+        // Only a new number is written, into the label's kept characters: the counter runs every frame.
         if (_currencyText is not null && value != _shownValue)
         {
             _shownValue = value;
-            _currencyText.Text = value.ToString(CultureInfo.InvariantCulture);
+            _currencyText.SetText(value);
         }
     }
 

@@ -76,15 +76,13 @@ public abstract class UIManagerBase<T> : MonoSingleton<T>, IUIManager
 
     private float LongestFadeOut(IView except)
     {
-        float longest = 0f;
-        foreach (var other in new IView?[] { MainMenuView, GameView, SuccessView, FailureView })
-        {
-            if (other is not null && other != except)
-            {
-                longest = Math.Max(longest, other.FadeOutLeft);
-            }
-        }
-
-        return longest;
+        // Four views by name, not an array of them: a screen change in play makes no garbage.
+        float longest = FadeOutLeft(MainMenuView, except, 0f);
+        longest = FadeOutLeft(GameView, except, longest);
+        longest = FadeOutLeft(SuccessView, except, longest);
+        return FadeOutLeft(FailureView, except, longest);
     }
+
+    private static float FadeOutLeft(IView? other, IView except, float longest) =>
+        other is not null && other != except ? Math.Max(longest, other.FadeOutLeft) : longest;
 }

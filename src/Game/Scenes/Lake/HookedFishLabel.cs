@@ -29,6 +29,9 @@ public sealed class HookedFishLabel : Component
         var follower = label.AddComponent<UIFollowWorldPosition>();
         var text = UiBuilder.Label(label, "Text", "!", 96, UiBuilder.Accent, s_Centre, new Vector2(0, 175), new Vector2(420, 120), outline: true);
         text.RaycastTarget = false;
+
+        // Written as characters now, so the label has its buffer before the first weight is shown.
+        text.SetText("!");
         label.SetActive(false);
         var shown = host.AddComponent<HookedFishLabel>();
         shown.Label = label;
@@ -53,8 +56,16 @@ public sealed class HookedFishLabel : Component
         Label?.SetActive(fish is not null);
         if (fish?.GetComponent<FishCtrl>() is { } ctrl && Text is not null)
         {
-            // Formatted once per fish hooked, not each frame.
-            Text.Text = ctrl.SmallFish ? "!" : string.Create(CultureInfo.InvariantCulture, $"{ctrl.Weight} kg");
+            // Written once per fish hooked, into the label's kept characters.
+            Span<char> text = stackalloc char[16];
+            if (ctrl.SmallFish || !text.TryWrite(CultureInfo.InvariantCulture, $"{ctrl.Weight} kg", out int length))
+            {
+                Text.Text = "!";
+            }
+            else
+            {
+                Text.SetText(text[..length]);
+            }
         }
     }
 }

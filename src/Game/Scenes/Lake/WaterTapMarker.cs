@@ -8,7 +8,8 @@ using Platform.UI;
 
 /// <summary>
 /// Shows the player where a tap met the water: a pale disc on the surface under the finger that
-/// shrinks away. Only taps on the play area during play count, not presses on buttons.
+/// shrinks away. Only taps on the play area during play count, not presses on buttons. The rings
+/// are made with the scene and reused, the oldest first when taps come faster than they fade.
 /// </summary>
 public sealed class WaterTapMarker : Component
 {
@@ -18,11 +19,16 @@ public sealed class WaterTapMarker : Component
     private const float RingRadius = 3.5f;
     private const float MaxDistance = 200f;
 
-    private readonly List<Camera> _cameras = [];
-    private Entity? _template;
+    // More than a fast tapper can keep on the water at once.
+    private const int RingCount = 6;
+
+    // Room for the lake's cameras, so the first look-up in play does not grow it.
+    private readonly List<Camera> _cameras = new(16);
+    private readonly TapRing[] _rings = new TapRing[RingCount];
+    private int _next;
     private Camera? _camera;
 
-    /// <summary>The latest marker, for a look at where it went.</summary>
+    /// <summary>The latest ring shown, for a look at where it went.</summary>
     public Entity? Last { get; private set; }
 
     /// <summary>The point on the water under a screen point, if the ray from <paramref name="camera"/> meets it ahead.</summary>
@@ -38,7 +44,16 @@ public sealed class WaterTapMarker : Component
         return distance is > 0f and < MaxDistance ? ray.Origin + (ray.Direction * distance) : null;
     }
 
-    protected override void Awake() => _template = BuildTemplate();
+    protected override void Awake()
+    {
+        var template = BuildTemplate();
+        for (int i = 0; i < RingCount; i++)
+        {
+            var ring = Engine.Instantiate(template);
+            ring.SetActive(false);
+            _rings[i] = ring.AddComponent<TapRing>();
+        }
+    }
 
     protected override void Update()
     {
@@ -53,20 +68,21 @@ public sealed class WaterTapMarker : Component
             _camera = ScreenProjection.MainCamera(Engine, _cameras);
         }
 
-        if (_camera is null || _template is null || WaterPointUnder(_camera, Input.PointerPosition, Engine.ScreenSize) is not { } point)
+        if (_camera is null || WaterPointUnder(_camera, Input.PointerPosition, Engine.ScreenSize) is not { } point)
         {
             return;
         }
 
-        var marker = Engine.Instantiate(_template);
-        marker.Transform.Position = point + new Vector3(0f, 0.03f, 0f);
-        marker.AddComponent<TouchSphereFeedback>().Init(Seconds);
-        Last = marker;
+        var ring = _rings[_next];
+        _next = (_next + 1) % RingCount;
+        ring.Show(point + new Vector3(0f, 0.03f, 0f), Seconds);
+        Last = ring.Entity;
     }
 
     private static Entity BuildTemplate()
     {
         var marker = Entity.CreateTemplate("TapMarker");
+        marker.Layer = TouchSphereFeedback.RecordLayer;
         var renderer = marker.AddComponent<MeshRenderer>();
         renderer.Mesh = Ring(RingRadius * 0.72f, RingRadius, 40);
         renderer.Material = Material.Transparent(Color.White.WithAlpha(0.75f));

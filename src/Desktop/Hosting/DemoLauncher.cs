@@ -26,42 +26,8 @@ internal static class DemoLauncher
             return GameCommandLine.UsageErrorExitCode;
         }
 
-        if (!options.Headless && !DisplayCheck.CanReachDisplay())
-        {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
-            return 1;
-        }
-
-        Log.IsDevelopment = options.Dev;
-        CrashLog.WatchAllThreads();
-        var console = new ConsoleLogSink();
-        Log.AddSink(console);
-        try
-        {
-            var paths = DataPaths.FromEnvironment(plan.DataDir);
-            using var prefs = PrefsStore.Open(Path.Combine(paths.DataDir, PrefsFileName));
-            using var file = prefs.HeldByAnotherInstance ? null : new FileLogSink(Path.Combine(paths.LogDir, LogFileName));
-            if (file is not null)
-            {
-                Log.AddSink(file);
-            }
-
-            try
-            {
-                return CrashLog.Guard(() => RunDemo(options, plan, startScene, prefs));
-            }
-            finally
-            {
-                if (file is not null)
-                {
-                    Log.RemoveSink(file);
-                }
-            }
-        }
-        finally
-        {
-            Log.RemoveSink(console);
-        }
+        return HostSession.Run(options.Headless, options.Dev, plan.DataDir, paths => Path.Combine(paths.DataDir, PrefsFileName), paths => Path.Combine(paths.LogDir, LogFileName), (_, prefs, _) =>
+            RunDemo(options, plan, startScene, prefs));
     }
 
     /// <summary>Null for the menu, else a start that goes on to the named sample; false with a message for an unknown name.</summary>

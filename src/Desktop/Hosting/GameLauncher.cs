@@ -38,59 +38,8 @@ internal static class GameLauncher
             return GameCommandLine.UsageErrorExitCode;
         }
 
-        if (!options.Headless && !DisplayCheck.CanReachDisplay())
-        {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
-            return 1;
-        }
-
-        Log.IsDevelopment = options.Dev;
-        CrashLog.WatchAllThreads();
-        var console = new ConsoleLogSink();
-        Log.AddSink(console);
-        try
-        {
-            var paths = DataPaths.FromEnvironment(plan.DataDir);
-            using var prefs = OpenPrefs(paths.PrefsFile, out var linesSoFar);
-            return prefs.HeldByAnotherInstance
-                ? CrashLog.Guard(() => RunGame(options, plan, paths, prefs, new NullAnalyticsSink()))
-                : RunWithLogFile(options, plan, paths, prefs, linesSoFar);
-        }
-        finally
-        {
-            Log.RemoveSink(console);
-        }
-    }
-
-    private static PrefsStore OpenPrefs(string path, out EarlyLogLines linesSoFar)
-    {
-        linesSoFar = new EarlyLogLines();
-        Log.AddSink(linesSoFar);
-        try
-        {
-            return PrefsStore.Open(path);
-        }
-        finally
-        {
-            Log.RemoveSink(linesSoFar);
-        }
-    }
-
-    /// <summary>This copy holds the prefs lock, so the log file and analytics.jsonl are its own.</summary>
-    private static int RunWithLogFile(GameOptions options, LaunchPlan plan, DataPaths paths, PrefsStore prefs, EarlyLogLines linesSoFar)
-    {
-        using var file = new FileLogSink(paths.LogFile);
-        linesSoFar.CopyTo(file);
-        Log.AddSink(file);
-        try
-        {
-            var sink = new AnalyticsSink(paths.AnalyticsFile, Guid.NewGuid().ToString("N"));
-            return CrashLog.Guard(() => RunGame(options, plan, paths, prefs, sink));
-        }
-        finally
-        {
-            Log.RemoveSink(file);
-        }
+        return HostSession.Run(options.Headless, options.Dev, plan.DataDir, paths => paths.PrefsFile, paths => paths.LogFile, (paths, prefs, ownsFiles) =>
+            RunGame(options, plan, paths, prefs, ownsFiles ? new AnalyticsSink(paths.AnalyticsFile, Guid.NewGuid().ToString("N")) : new NullAnalyticsSink()));
     }
 
     private static int RunGame(GameOptions options, LaunchPlan plan, DataPaths paths, PrefsStore prefs, IAnalyticsSink sink)

@@ -11,7 +11,9 @@ public static class LevelVariablesDebugPanelBuilder
     private static readonly Vector2 s_Centre = new(0.5f, 0.5f);
     private static readonly Vector2 s_Right = new(1f, 0.5f);
     private static readonly Vector2 s_Row = new(960, 84);
-    private static readonly Vector2 s_Tab = new(220, 70);
+
+    // Five tabs (a lake's Flow, Player, Fish, Fight and Water) fit the panel's row side by side.
+    private static readonly Vector2 s_Tab = new(180, 70);
     private static readonly Vector2 s_Editor = new(520, 72);
 
     public static LevelVariablesDebugPanel Build(Scene scene)

@@ -57,6 +57,10 @@ public sealed class CameraAutoFocus : Component
         {
             float stored = Prefs.GetFloat(LastZoomKey, 0f);
             _cameraZoomAdvancement = float.IsFinite(stored) ? stored : 0f;
+
+            // The camera moves only when the fit changes: start it where the kept zoom says, or a
+            // fit judged from wherever it stood would be stored as this zoom.
+            Place();
         }
     }
 

@@ -34,7 +34,7 @@ public sealed class CameraAutoFocusTests
     }
 
     [Fact]
-    public void The_focus_zooms_out_until_the_markers_fit_then_stores_the_zoom_and_stops_and_the_next_level_starts_there()
+    public void The_focus_zooms_out_until_the_markers_fit_then_stores_the_zoom_and_stops_and_the_next_level_starts_placed_there()
     {
         Log.IsDevelopment = false;
         using var log = new LogCapture();
@@ -51,9 +51,11 @@ public sealed class CameraAutoFocusTests
         Assert.Equal(-6.2f, focus._camTransform!.Position.Z, 3);
         Assert.DoesNotContain(log.Messages, m => m.StartsWith("All in view", StringComparison.Ordinal));
 
+        // The next level's camera starts at the kept zoom, where the markers already fit: it stays.
         var (next, nextFocus) = Focusing(prefs);
         next.Step(1f / 60f);
-        Assert.Equal(0.2f, nextFocus._cameraZoomAdvancement, 4);
+        Assert.Equal(0.15f, nextFocus._cameraZoomAdvancement, 4);
+        Assert.Equal(-6.2f, nextFocus._camTransform!.Position.Z, 3);
     }
 
     [Theory]

@@ -38,15 +38,6 @@ public sealed class BigCatchFraming : Component
         points[4].Position = new Vector3(centre.X, high, centre.Z);
         points[5].Position = new Vector3(centre.X, low, centre.Z);
 
-        // The focus moves the camera only once the fit changes, so put it where the kept zoom says.
-        if (Focus._camTransform is { } cam && Focus._closeCamTransform is { } close && Focus._largeCamTransform is { } large)
-        {
-            float kept = Focus._keepValueBetweenLevels ? Prefs.GetFloat(CameraAutoFocus.LastZoomKey, 0f) : Focus._cameraZoomAdvancement;
-            float t = float.IsFinite(kept) ? Math.Clamp(kept, 0f, 1f) : 0f;
-            cam.Position = Vector3.Lerp(close.Position, large.Position, t);
-            cam.Rotation = Quaternion.Normalize(Quaternion.Slerp(close.Rotation, large.Rotation, t));
-        }
-
         Focus.Enabled = true;
     }
 

@@ -99,6 +99,12 @@ internal sealed class HostRun(Engine engine, SceneDefinition? startScene, int? f
         }
 
         bool measure = stats && FramesRun >= WarmUpFrames;
+        if (measure && FramesRun == WarmUpFrames)
+        {
+            // Measured frames start with the runtime's type-check cache at its full size.
+            CastCacheWarmUp.WaitUntilFull();
+        }
+
         long before = measure ? GC.GetAllocatedBytesForCurrentThread() : 0;
         long start = measure ? Stopwatch.GetTimestamp() : 0;
         int loads = Engine.Scenes.LoadCount;

@@ -1,3 +1,4 @@
+using Platform.Core;
 using Platform.Diagnostics;
 using Platform.Storage;
 
@@ -20,6 +21,7 @@ internal static class HostSession
 
         Log.IsDevelopment = development;
         CrashLog.WatchAllThreads();
+        CastCacheWarmUp.Start();
         var console = new ConsoleLogSink();
         Log.AddSink(console);
         try

@@ -23,6 +23,7 @@ public partial class GeneralManager
         Reel = Engine.FindWithTag("Reel")?.GetComponent<ReelControl>();
         BaseY = 0.5f;
         GaugeValue = 5f;
+        JournalRecords.Prepare();
         if (Hook is null || FishingLine is null)
         {
             Log.Warning($"The fishing controller on '{Name}' has no hook or no fishing line; nothing can be cast.");

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Platform.Diagnostics;
 using Platform.Storage;
 
@@ -14,8 +13,12 @@ public readonly record struct JournalEntry(int Count, int BestWeight, int BestLe
 /// </summary>
 public static class JournalRecords
 {
-    // Each species' keys are made once: a landing in play then makes no new key strings.
-    private static readonly ConcurrentDictionary<string, Keys> s_Keys = new(StringComparer.Ordinal);
+    // Every species' keys are made once, with the table: a landing in play then makes no key strings.
+    private static readonly Dictionary<string, Keys> s_Keys =
+        new[] { JournalSpecies.SmallSpecies }.Concat(FishModels.BigSpecies).ToDictionary(s => s, MakeKeys, StringComparer.Ordinal);
+
+    /// <summary>Makes the keys' table now, while a scene loads, rather than at the first landing in play.</summary>
+    public static void Prepare() => _ = s_Keys.Count;
 
     public static string CountKey(string species) => KeysOf(species).Count;
 
@@ -52,8 +55,11 @@ public static class JournalRecords
         Record(prefs, skin.Name, fish.Weight, fish.Length);
     }
 
-    private static Keys KeysOf(string species) => s_Keys.GetOrAdd(species, static s => new Keys(
-        $"journal_{s}_count", $"journal_{s}_bestWeight", $"journal_{s}_bestLength"));
+    // A species the game does not know has no place in the table: its keys are made each time.
+    private static Keys KeysOf(string species) => s_Keys.TryGetValue(species, out var keys) ? keys : MakeKeys(species);
+
+    private static Keys MakeKeys(string species) => new(
+        $"journal_{species}_count", $"journal_{species}_bestWeight", $"journal_{species}_bestLength");
 
     private sealed record Keys(string Count, string BestWeight, string BestLength);
 }

@@ -12,9 +12,9 @@ internal static class PrefsFile
 {
     private const int Version = 1;
 
-    private static readonly Comparison<KeyValuePair<string, object>> s_ByKey = static (a, b) => string.CompareOrdinal(a.Key, b.Key);
+    private static readonly Comparison<KeyValuePair<string, PrefValue>> s_ByKey = static (a, b) => string.CompareOrdinal(a.Key, b.Key);
 
-    // A level end saves on the game's thread: its buffer and writer are kept, so a save makes little garbage.
+    // Saves come again and again from the store's writer (and from a flush): each thread keeps its buffer and writer.
     [ThreadStatic]
     private static ArrayBufferWriter<byte>? s_Buffer;
 
@@ -22,13 +22,13 @@ internal static class PrefsFile
     private static Utf8JsonWriter? s_Json;
 
     public static byte[] Serialize(IEnumerable<KeyValuePair<string, object>> values) =>
-        SerializeReused([.. values]).ToArray();
+        SerializeReused([.. values.Select(v => KeyValuePair.Create(v.Key, PrefValue.Of(v.Value)))]).ToArray();
 
     /// <summary>
     /// Sorts <paramref name="values"/> by key and writes the file into a buffer kept for this
     /// thread; the bytes are good until the thread's next call.
     /// </summary>
-    public static ReadOnlySpan<byte> SerializeReused(Span<KeyValuePair<string, object>> values)
+    public static ReadOnlySpan<byte> SerializeReused(Span<KeyValuePair<string, PrefValue>> values)
     {
         values.Sort(s_ByKey);
         var buffer = s_Buffer ??= new ArrayBufferWriter<byte>();
@@ -42,20 +42,18 @@ internal static class PrefsFile
         foreach (var (key, value) in values)
         {
             json.WriteStartObject(key);
-            switch (value)
+            switch (value.Kind)
             {
-                case int i:
-                    json.WriteNumber("int", i);
+                case PrefKind.Int:
+                    json.WriteNumber("int", value.Int);
                     break;
-                case float f:
-                    f.TryFormat(number, out int length, "R", CultureInfo.InvariantCulture);
+                case PrefKind.Float:
+                    value.Float.TryFormat(number, out int length, "R", CultureInfo.InvariantCulture);
                     json.WriteString("float", number[..length]);
                     break;
-                case string s:
-                    json.WriteString("text", s);
-                    break;
                 default:
-                    throw new InvalidOperationException($"Pref '{key}' holds a {value.GetType().Name}.");
+                    json.WriteString("text", value.Text);
+                    break;
             }
 
             json.WriteEndObject();

@@ -6,8 +6,9 @@ namespace Platform.Storage;
 /// Persistent preferences: ints, floats and texts by key. A key holds one kind at a time;
 /// reading it as another kind gives the default.
 /// Changes live in memory at once; a background thread saves them 1 s after the last change
-/// (at most 2 s after the first unsaved one), so the game loop never waits on disk.
-/// <see cref="Flush"/> saves now and is durable when it returns. Safe to use from any thread.
+/// (at most 2 s after the first unsaved one), or at once when a <see cref="SaveTogether"/> scope
+/// that asked for a flush ends, so the game loop never waits on disk and changing a value
+/// makes no garbage. <see cref="Flush"/> saves now and is durable when it returns. Safe to use from any thread.
 /// </summary>
 public sealed class PrefsStore : IDisposable
 {
@@ -15,10 +16,14 @@ public sealed class PrefsStore : IDisposable
     private const long MaxPendingMs = 2000;
     private const long RetryMs = 2000;
 
+    // Room for keys first made in play (a new species' journal record), so adding one does not
+    // grow the table on the game's thread; each save makes the room again.
+    private const int KeyHeadroom = 64;
+
     private readonly object _gate = new();
     private readonly object _writeGate = new();
-    private readonly Dictionary<string, object> _values;
-    private KeyValuePair<string, object>[] _snapshot = [];
+    private readonly Dictionary<string, PrefValue> _values;
+    private KeyValuePair<string, PrefValue>[] _snapshot = [];
     private readonly string? _path;
     private readonly InstanceLock? _instanceLock;
     private readonly Thread? _writer;
@@ -38,11 +43,17 @@ public sealed class PrefsStore : IDisposable
     private bool _writeFailing;
     private int _heldFlushes;
     private bool _flushHeld;
+    private bool _saveSoon;
 
     private PrefsStore(Dictionary<string, object> values, string? path, InstanceLock? instanceLock, bool heldByAnotherInstance = false, bool copiedAside = false)
     {
         HeldByAnotherInstance = heldByAnotherInstance;
-        _values = values;
+        _values = new Dictionary<string, PrefValue>(values.Count + KeyHeadroom);
+        foreach (var (key, value) in values)
+        {
+            _values[key] = PrefValue.Of(value);
+        }
+
         _fromFile = [.. values.Keys];
         _copiedAside = copiedAside;
         _path = path;
@@ -106,7 +117,7 @@ public sealed class PrefsStore : IDisposable
     {
         lock (_gate)
         {
-            return Read(key, out int i) ? i : defaultValue;
+            return Read(key, PrefKind.Int, out var value) ? value.Int : defaultValue;
         }
     }
 
@@ -114,7 +125,7 @@ public sealed class PrefsStore : IDisposable
     {
         lock (_gate)
         {
-            return Read(key, out float f) ? f : defaultValue;
+            return Read(key, PrefKind.Float, out var value) ? value.Float : defaultValue;
         }
     }
 
@@ -122,15 +133,15 @@ public sealed class PrefsStore : IDisposable
     {
         lock (_gate)
         {
-            return Read(key, out string? s) ? s! : defaultValue;
+            return Read(key, PrefKind.Text, out var value) ? value.Text : defaultValue;
         }
     }
 
-    public void SetInt(string key, int value) => Set(key, value);
+    public void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
 
-    public void SetFloat(string key, float value) => Set(key, value);
+    public void SetFloat(string key, float value) => Set(key, PrefValue.Of(value));
 
-    public void SetString(string key, string value) => Set(key, value);
+    public void SetString(string key, string value) => Set(key, PrefValue.Of(value));
 
     public bool HasKey(string key)
     {
@@ -160,7 +171,10 @@ public sealed class PrefsStore : IDisposable
         }
     }
 
-    /// <summary>Saves unsaved changes now; durable on return. A failure is logged and the changes stay for the next try.</summary>
+    /// <summary>
+    /// Saves unsaved changes now on the calling thread, after any save the writer has under way;
+    /// durable on return. A failure is logged and the changes stay for the next try.
+    /// </summary>
     public void Flush()
     {
         lock (_gate)
@@ -177,17 +191,19 @@ public sealed class PrefsStore : IDisposable
 
     /// <summary>
     /// Until the scope ends, flushes wait and the background writer holds off; then everything
-    /// changed inside goes down in one flush. For changes that must never be saved apart, such
-    /// as a won level and its reward.
+    /// changed inside goes down in one save. For changes that must never be saved apart, such
+    /// as a won level and its reward. A flush asked for inside is done by the background writer
+    /// as soon as the scope ends, so the caller does not wait on disk; a later <see cref="Flush"/>
+    /// waits for it. Dispose the scope once (a <c>using</c> does).
     /// </summary>
-    public IDisposable SaveTogether()
+    public SaveTogetherScope SaveTogether()
     {
         lock (_gate)
         {
             _heldFlushes++;
         }
 
-        return new HeldFlush(this);
+        return new SaveTogetherScope(this);
     }
 
     /// <summary>Normal quit: saves, stops the writer and releases the lock.</summary>
@@ -233,25 +249,22 @@ public sealed class PrefsStore : IDisposable
     /// The value when the key holds that kind. Another kind means a hand-edited or damaged file:
     /// said once per key, and the file is copied aside before the next save replaces it.
     /// </summary>
-    private bool Read<TValue>(string key, out TValue? value)
+    private bool Read(string key, PrefKind kind, out PrefValue value)
     {
-        if (!_values.TryGetValue(key, out var stored))
+        if (!_values.TryGetValue(key, out value))
         {
-            value = default;
             return false;
         }
 
-        if (stored is TValue typed)
+        if (value.Kind == kind)
         {
-            value = typed;
             return true;
         }
 
-        value = default;
         if (_warnedKinds.Add(key))
         {
             var kept = KeepCopyOfFileFor(key);
-            Log.Warning($"Preference '{key}' holds a {KindName(stored)} where a {KindName(typeof(TValue))} belongs; using the default{kept}.");
+            Log.Warning($"Preference '{key}' holds a {KindName(value.Kind)} where a {KindName(kind)} belongs; using the default{kept}.");
         }
 
         return false;
@@ -269,12 +282,10 @@ public sealed class PrefsStore : IDisposable
         return copy is null ? $" (could not keep a copy of {_path}: {failure})" : $" (kept a copy of {_path} as {copy})";
     }
 
-    private static string KindName(object value) => KindName(value.GetType());
+    private static string KindName(PrefKind kind) =>
+        kind == PrefKind.Int ? "whole number" : kind == PrefKind.Float ? "number" : "text";
 
-    private static string KindName(Type type) =>
-        type == typeof(int) ? "whole number" : type == typeof(float) ? "number" : "text";
-
-    private void Set(string key, object value)
+    private void Set(string key, PrefValue value)
     {
         lock (_gate)
         {
@@ -312,13 +323,19 @@ public sealed class PrefsStore : IDisposable
         {
             while (!_stopping)
             {
+                if (_version == _savedVersion)
+                {
+                    _saveSoon = false;
+                }
+
                 if (_version == _savedVersion || _heldFlushes > 0)
                 {
                     Monitor.Wait(_gate);
                     continue;
                 }
 
-                var due = Math.Max(Math.Min(_lastChangeAt + QuietMs, _firstPendingAt + MaxPendingMs), _retryAt);
+                var quietEnough = _saveSoon ? 0 : Math.Min(_lastChangeAt + QuietMs, _firstPendingAt + MaxPendingMs);
+                var due = Math.Max(quietEnough, _retryAt);
                 var wait = due - Environment.TickCount64;
                 if (wait <= 0)
                 {
@@ -334,21 +351,15 @@ public sealed class PrefsStore : IDisposable
 
     private void ReleaseFlush()
     {
-        bool flush;
         lock (_gate)
         {
             _heldFlushes--;
-            flush = _heldFlushes == 0 && _flushHeld;
             if (_heldFlushes == 0)
             {
+                _saveSoon |= _flushHeld;
                 _flushHeld = false;
                 Monitor.PulseAll(_gate);
             }
-        }
-
-        if (flush)
-        {
-            SaveIfChanged();
         }
     }
 
@@ -366,7 +377,7 @@ public sealed class PrefsStore : IDisposable
                 return;
             }
 
-            Span<KeyValuePair<string, object>> snapshot;
+            Span<KeyValuePair<string, PrefValue>> snapshot;
             long version;
             lock (_gate)
             {
@@ -377,6 +388,8 @@ public sealed class PrefsStore : IDisposable
 
                 snapshot = Snapshot();
                 version = _version;
+                _saveSoon = false;
+                _values.EnsureCapacity(_values.Count + KeyHeadroom);
             }
 
             try
@@ -414,11 +427,11 @@ public sealed class PrefsStore : IDisposable
     }
 
     // Copies the values into an array kept between saves, which only the write gate's holder touches.
-    private Span<KeyValuePair<string, object>> Snapshot()
+    private Span<KeyValuePair<string, PrefValue>> Snapshot()
     {
         if (_snapshot.Length < _values.Count)
         {
-            _snapshot = new KeyValuePair<string, object>[Math.Max(_values.Count, 2 * _snapshot.Length)];
+            _snapshot = new KeyValuePair<string, PrefValue>[Math.Max(_values.Count, 2 * _snapshot.Length)];
         }
 
         int count = 0;
@@ -430,13 +443,13 @@ public sealed class PrefsStore : IDisposable
         return _snapshot.AsSpan(0, count);
     }
 
-    private sealed class HeldFlush(PrefsStore store) : IDisposable
+    /// <summary>The scope <see cref="SaveTogether"/> gives; a struct, so a level end or a landing makes no garbage.</summary>
+    public readonly struct SaveTogetherScope : IDisposable
     {
-        private PrefsStore? _store = store;
+        private readonly PrefsStore? _store;
 
-        public void Dispose()
-        {
-            Interlocked.Exchange(ref _store, null)?.ReleaseFlush();
-        }
+        internal SaveTogetherScope(PrefsStore store) => _store = store;
+
+        public void Dispose() => _store?.ReleaseFlush();
     }
 }

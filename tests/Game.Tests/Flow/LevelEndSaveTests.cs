@@ -6,7 +6,7 @@ using Platform.Storage;
 public sealed class LevelEndSaveTests
 {
     [Fact]
-    public void A_won_level_is_on_disk_in_the_frame_the_level_ends_and_its_reward_once_the_screen_pays_it()
+    public void A_won_level_is_saved_as_the_level_ends_and_its_reward_once_the_screen_pays_it()
     {
         using var dir = new TempFolder();
         var path = dir.File("prefs.json");
@@ -20,6 +20,8 @@ public sealed class LevelEndSaveTests
             game.Run(1);
         }
 
+        // The level end hands its save to the store's writer; a flush waits for it.
+        prefs.Flush();
         Assert.Equal(1, Saved(path, "LEVEL_ID"));
         Assert.Equal(0, Saved(path, "Currency"));
 

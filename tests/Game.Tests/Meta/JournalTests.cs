@@ -45,6 +45,28 @@ public sealed class JournalTests
     }
 
     [Fact]
+    public void Landings_after_the_first_make_no_garbage_even_for_a_species_new_to_the_journal()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.json");
+        long allocated;
+        using (var prefs = PrefsStore.Open(path))
+        {
+            JournalRecords.Record(prefs, "Pike", 40, 2);
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            JournalRecords.Record(prefs, "Pike", 50, 1);
+            JournalRecords.Record(prefs, "Sturgeon", 90, 3);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0, allocated);
+        using var reopened = PrefsStore.Open(path);
+        Assert.Equal(new JournalEntry(2, 50, 2), JournalRecords.Read(reopened, "Pike"));
+        Assert.Equal(new JournalEntry(1, 90, 3), JournalRecords.Read(reopened, "Sturgeon"));
+    }
+
+    [Fact]
     public void A_damaged_stored_record_reads_as_none_and_the_next_landing_replaces_it()
     {
         using var log = new LogCapture();

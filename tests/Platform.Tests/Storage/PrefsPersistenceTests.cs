@@ -32,7 +32,7 @@ public sealed class PrefsPersistenceTests : IDisposable
     }
 
     [Fact]
-    public void Flushes_inside_a_save_together_scope_become_one_flush_at_its_end()
+    public void Flushes_inside_a_save_together_scope_become_one_background_save_at_its_end()
     {
         using var store = PrefsStore.Open(PrefsPath);
         store.SetInt("LEVEL_ID", 1);
@@ -51,8 +51,37 @@ public sealed class PrefsPersistenceTests : IDisposable
             store.SetInt("Currency", 40);
         }
 
-        Assert.Equal(2, SavedInt("LEVEL_ID"));
-        Assert.Equal(40, SavedInt("Currency"));
+        // No flush after the scope: the writer saves it, and never the level without its coins.
+        var seen = new List<(int Level, int Coins)>();
+        var saved = PollFile(
+            () =>
+            {
+                var values = SavedValues();
+                seen.Add((values.GetValueOrDefault("LEVEL_ID") as int? ?? -1, values.GetValueOrDefault("Currency") as int? ?? -1));
+                return seen[^1] == (2, 40);
+            },
+            TimeSpan.FromSeconds(10));
+
+        Assert.True(saved, "the scope's changes never reached the file");
+        Assert.All(seen, pair => Assert.True(pair is (1, -1) or (2, 40), $"the file held {pair}"));
+    }
+
+    [Fact]
+    public void A_flush_right_after_a_save_together_scope_returns_with_the_scope_on_disk()
+    {
+        using var store = PrefsStore.Open(PrefsPath);
+        for (var level = 1; level <= 20; level++)
+        {
+            using (store.SaveTogether())
+            {
+                store.SetInt("LEVEL_ID", level);
+                store.Flush();
+            }
+
+            // The writer may be saving this very level now; the flush waits for it either way.
+            store.Flush();
+            Assert.Equal(level, SavedInt("LEVEL_ID"));
+        }
     }
 
     [Fact]
@@ -198,15 +227,18 @@ public sealed class PrefsPersistenceTests : IDisposable
     }
 
     /// <summary>The int as it is in the file right now, or -1.</summary>
-    private int SavedInt(string key)
+    private int SavedInt(string key) => SavedValues().GetValueOrDefault(key) is int i ? i : -1;
+
+    /// <summary>The values in the file right now, read in one go; none when there is no file yet.</summary>
+    private Dictionary<string, object> SavedValues()
     {
         try
         {
-            return PrefsFile.Parse(File.ReadAllBytes(PrefsPath), out _).GetValueOrDefault(key) is int i ? i : -1;
+            return PrefsFile.Parse(File.ReadAllBytes(PrefsPath), out _);
         }
         catch (FileNotFoundException)
         {
-            return -1;
+            return [];
         }
     }
 }

@@ -11,13 +11,14 @@ public sealed class PrefsSerializeTests
         [
             new("volume", 0.8f), new("LEVEL_ID", 3), new("name", "Ann"), new("Currency", 1200), new("tiny", 1e-45f),
         ];
-        PrefsFile.SerializeReused(values);
+        var stored = values.Select(v => KeyValuePair.Create(v.Key, PrefValue.Of(v.Value))).ToArray();
+        PrefsFile.SerializeReused(stored);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        int length = PrefsFile.SerializeReused(values).Length;
+        int length = PrefsFile.SerializeReused(stored).Length;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        var bytes = PrefsFile.SerializeReused(values).ToArray();
+        var bytes = PrefsFile.SerializeReused(stored).ToArray();
         var read = PrefsFile.Parse(bytes, out var bad);
         Assert.Equal(0, allocated);
         Assert.Equal(bytes.Length, length);

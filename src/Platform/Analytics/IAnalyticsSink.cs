@@ -3,5 +3,5 @@ namespace Platform.Analytics;
 /// <summary>Where the analytics services put their events. Must be safe to call from any thread.</summary>
 public interface IAnalyticsSink
 {
-    void Write(AnalyticsEvent analyticsEvent);
+    void Write(AnalyticsEventView analyticsEvent);
 }

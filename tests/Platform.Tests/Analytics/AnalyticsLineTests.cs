@@ -9,7 +9,8 @@ public sealed class AnalyticsLineTests
     public void After_the_first_a_line_is_formatted_in_its_kept_buffer_without_allocating()
     {
         var time = new DateTimeOffset(2024, 5, 6, 7, 8, 9, 12, TimeSpan.Zero);
-        var analyticsEvent = new AnalyticsEvent("EventAnalytics", "Level_Passed", new Dictionary<string, object?> { ["Level_Number"] = 3, ["fish"] = "pike" });
+        AnalyticsField[] fields = [new("Level_Number", 3), new("fish", "pike")];
+        var analyticsEvent = new AnalyticsEventView("EventAnalytics", "Level_Passed", fields);
         AnalyticsLine.FormatReused(analyticsEvent, "s1", time);
 
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -40,7 +40,7 @@ public readonly struct AnalyticsField
 
     public string Name { get; }
 
-    public AnalyticsValueKind Kind { get; }
+    internal AnalyticsValueKind Kind { get; }
 
     /// <summary>The value boxed, as a dictionary of fields keeps it.</summary>
     public object? Value => Kind switch

@@ -1,7 +1,7 @@
 namespace Platform.Analytics;
 
 /// <summary>What an <see cref="AnalyticsField"/> holds.</summary>
-public enum AnalyticsValueKind
+internal enum AnalyticsValueKind
 {
     Null,
     Bool,

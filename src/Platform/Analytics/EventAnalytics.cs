@@ -48,23 +48,8 @@ public sealed class EventAnalytics
     }
 
     /// <summary>Sends the event with loose properties; this copies them, so play code passes fields.</summary>
-    public void LogEvent(string name, IReadOnlyDictionary<string, object>? properties)
-    {
-        if (properties is null)
-        {
-            LogEvent(name);
-            return;
-        }
-
-        var fields = new AnalyticsField[properties.Count];
-        int count = 0;
-        foreach (var (key, value) in properties)
-        {
-            fields[count++] = AnalyticsField.From(key, value);
-        }
-
-        LogEvent(name, fields.AsSpan(0, count));
-    }
+    public void LogEvent(string name, IReadOnlyDictionary<string, object>? properties) =>
+        LogEvent(name, properties is null ? [] : [.. properties.Select(p => AnalyticsField.From(p.Key, p.Value))]);
 
     private static bool ClashesWithLine(ReadOnlySpan<AnalyticsField> properties)
     {

@@ -22,11 +22,11 @@ internal static class AnalyticsLine
     [ThreadStatic]
     private static Utf8JsonWriter? s_Writer;
 
-    public static byte[] Format(AnalyticsEvent analyticsEvent, string session, DateTimeOffset time) =>
+    public static byte[] Format(AnalyticsEventView analyticsEvent, string session, DateTimeOffset time) =>
         FormatReused(analyticsEvent, session, time).ToArray();
 
     /// <summary>The line in a buffer kept for this thread, good until the thread's next call.</summary>
-    public static ReadOnlySpan<byte> FormatReused(AnalyticsEvent analyticsEvent, string session, DateTimeOffset time)
+    public static ReadOnlySpan<byte> FormatReused(AnalyticsEventView analyticsEvent, string session, DateTimeOffset time)
     {
         var buffer = s_Buffer ??= new ArrayBufferWriter<byte>(256);
         buffer.ResetWrittenCount();
@@ -39,20 +39,9 @@ internal static class AnalyticsLine
         writer.WriteString("session", session);
         writer.WriteString("service", analyticsEvent.Service);
         writer.WriteString("event", analyticsEvent.Name);
-        if (analyticsEvent.Fields is Dictionary<string, object?> fields)
+        foreach (ref readonly var field in analyticsEvent.Fields)
         {
-            // The usual case, walked without boxing its enumerator.
-            foreach (var (name, value) in fields)
-            {
-                WriteField(writer, name, value);
-            }
-        }
-        else
-        {
-            foreach (var (name, value) in analyticsEvent.Fields)
-            {
-                WriteField(writer, name, value);
-            }
+            field.WriteTo(writer);
         }
 
         writer.WriteEndObject();
@@ -63,50 +52,4 @@ internal static class AnalyticsLine
 
     public static string FormatTime(DateTimeOffset time) =>
         time.UtcDateTime.ToString(TimeFormat, CultureInfo.InvariantCulture);
-
-    private static void WriteField(Utf8JsonWriter writer, string name, object? value)
-    {
-        writer.WritePropertyName(name);
-        WriteValue(writer, value);
-    }
-
-    private static void WriteValue(Utf8JsonWriter writer, object? value)
-    {
-        switch (value)
-        {
-            case null:
-                writer.WriteNullValue();
-                break;
-            case string s:
-                writer.WriteStringValue(s);
-                break;
-            case bool b:
-                writer.WriteBooleanValue(b);
-                break;
-            case int i:
-                writer.WriteNumberValue(i);
-                break;
-            case long l:
-                writer.WriteNumberValue(l);
-                break;
-            case float f when float.IsFinite(f):
-                writer.WriteNumberValue(f);
-                break;
-            case double d when double.IsFinite(d):
-                writer.WriteNumberValue(d);
-                break;
-            default:
-                // JSON has no NaN or infinity; those and any other type go in as invariant text.
-                writer.WriteStringValue(FormatText(value));
-                break;
-        }
-    }
-
-    public static string FormatText(object? value) => value switch
-    {
-        null => "null",
-        bool b => b ? "true" : "false",
-        IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
-        _ => value.ToString() ?? "",
-    };
 }

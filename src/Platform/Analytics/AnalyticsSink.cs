@@ -26,7 +26,7 @@ public sealed class AnalyticsSink : IAnalyticsSink, IDisposable
         _failures = new FailureReport($"Analytics could not write to {path}", $"Analytics writes to {path} work", "events");
     }
 
-    public void Write(AnalyticsEvent analyticsEvent)
+    public void Write(AnalyticsEventView analyticsEvent)
     {
         lock (_lock)
         {

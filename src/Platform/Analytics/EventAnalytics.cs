@@ -9,8 +9,6 @@ public sealed class EventAnalytics
 {
     public const string ServiceName = "EventAnalytics";
 
-    private static readonly Dictionary<string, object> s_NoProperties = [];
-
     private readonly IAnalyticsSink _sink;
     private bool _loggingEnabled;
     private bool _initialized;
@@ -34,10 +32,11 @@ public sealed class EventAnalytics
             Log.Warning("Event analytics has no key; set eventLogKey in the settings.");
         }
 
-        Write("initialize", new Dictionary<string, object?> { ["keySet"] = keySet });
+        Write("initialize", [new AnalyticsField("keySet", keySet)]);
     }
 
-    public void LogEvent(string name, IReadOnlyDictionary<string, object>? properties = null)
+    /// <summary>Sends the event; properties given as fields cost nothing per call.</summary>
+    public void LogEvent(string name, params ReadOnlySpan<AnalyticsField> properties)
     {
         if (string.IsNullOrWhiteSpace(name))
         {
@@ -45,28 +44,62 @@ public sealed class EventAnalytics
             return;
         }
 
-        var fields = new Dictionary<string, object?>(properties?.Count ?? 0, StringComparer.Ordinal);
-        foreach (var (key, value) in properties ?? s_NoProperties)
+        Write(name, ClashesWithLine(properties) ? WithoutClashes(name, properties) : properties);
+    }
+
+    /// <summary>Sends the event with loose properties; this copies them, so play code passes fields.</summary>
+    public void LogEvent(string name, IReadOnlyDictionary<string, object>? properties) =>
+        LogEvent(name, properties is null ? [] : [.. properties.Select(p => AnalyticsField.From(p.Key, p.Value))]);
+
+    private static bool ClashesWithLine(ReadOnlySpan<AnalyticsField> properties)
+    {
+        foreach (ref readonly var property in properties)
         {
-            if (AnalyticsLine.ReservedNames.Contains(key))
+            if (AnalyticsLine.ReservedNames.Contains(property.Name))
             {
-                Log.Warning($"Event analytics property '{key}' on '{name}' clashes with a line field; dropped it.");
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static AnalyticsField[] WithoutClashes(string name, ReadOnlySpan<AnalyticsField> properties)
+    {
+        var kept = new List<AnalyticsField>(properties.Length);
+        foreach (ref readonly var property in properties)
+        {
+            if (AnalyticsLine.ReservedNames.Contains(property.Name))
+            {
+                Log.Warning($"Event analytics property '{property.Name}' on '{name}' clashes with a line field; dropped it.");
                 continue;
             }
 
-            fields[key] = value;
+            kept.Add(property);
         }
 
-        Write(name, fields);
+        return [.. kept];
     }
 
-    private void Write(string name, Dictionary<string, object?> fields)
+    private void Write(string name, ReadOnlySpan<AnalyticsField> fields)
     {
-        _sink.Write(new AnalyticsEvent(ServiceName, name, fields));
-        if (_loggingEnabled)
+        _sink.Write(new AnalyticsEventView(ServiceName, name, fields));
+
+        // The line is only built where the log keeps it.
+        if (_loggingEnabled && Log.IsDevelopment)
         {
-            var shown = string.Join(", ", fields.Select(f => $"{f.Key}={AnalyticsLine.FormatText(f.Value)}"));
-            Log.DevInfo($"{ServiceName} {name} {{{shown}}}");
+            Log.DevInfo($"{ServiceName} {name} {{{DevText(fields)}}}");
         }
+    }
+
+    private static string DevText(ReadOnlySpan<AnalyticsField> fields)
+    {
+        var shown = new string[fields.Length];
+        for (int i = 0; i < fields.Length; i++)
+        {
+            shown[i] = $"{fields[i].Name}={fields[i].ValueText()}";
+        }
+
+        return string.Join(", ", shown);
     }
 }

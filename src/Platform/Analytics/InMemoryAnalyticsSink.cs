@@ -16,11 +16,12 @@ public sealed class InMemoryAnalyticsSink : IAnalyticsSink
         }
     }
 
-    public void Write(AnalyticsEvent analyticsEvent)
+    public void Write(AnalyticsEventView analyticsEvent)
     {
+        var kept = analyticsEvent.ToEvent();
         lock (_events)
         {
-            _events.Add(analyticsEvent);
+            _events.Add(kept);
         }
     }
 }

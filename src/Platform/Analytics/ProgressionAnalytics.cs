@@ -30,31 +30,34 @@ public sealed class ProgressionAnalytics
 
     public void AddProgressionEvent(ProgressionStatus status, string part1, string? part2 = null, string? part3 = null)
     {
-        var fields = new Dictionary<string, object?>(3 + (part2 is null ? 0 : 1) + (part3 is null ? 0 : 1))
-        {
-            ["status"] = BoxedNumbers.Of((int)status),
-            ["statusName"] = StatusNames.Of(status),
-            ["part1"] = part1,
-        };
+        Span<AnalyticsField> fields =
+        [
+            new("status", (int)status),
+            new("statusName", StatusNames.Of(status)),
+            new("part1", part1),
+            default,
+            default,
+        ];
+        int count = 3;
         if (part2 is not null)
         {
-            fields["part2"] = part2;
+            fields[count++] = new("part2", part2);
         }
 
         if (part3 is not null)
         {
-            fields["part3"] = part3;
+            fields[count++] = new("part3", part3);
         }
 
-        Write("progression", fields);
+        Write("progression", fields[..count]);
     }
 
     public void AddDesignEvent(string eventId, float value) =>
-        Write("design", new Dictionary<string, object?> { ["eventId"] = eventId, ["value"] = value });
+        Write("design", [new("eventId", eventId), new("value", value)]);
 
     public string? GetRemoteConfigsValueAsString(string key, string? defaultValue = null) =>
         _remoteConfig.TryGetValue(key, out var value) ? value : defaultValue;
 
-    private void Write(string name, Dictionary<string, object?> fields) =>
-        _sink.Write(new AnalyticsEvent(ServiceName, name, fields));
+    private void Write(string name, ReadOnlySpan<AnalyticsField> fields) =>
+        _sink.Write(new AnalyticsEventView(ServiceName, name, fields));
 }

@@ -10,17 +10,11 @@ public sealed class PublisherSdk
     public PublisherSdk(IAnalyticsSink sink) => _sink = sink;
 
     public void TrackProgressionEvent(ProgressionStatus status, string name, int score) =>
-        Write("progression", new Dictionary<string, object?>(4)
-        {
-            ["status"] = BoxedNumbers.Of((int)status),
-            ["statusName"] = StatusNames.Of(status),
-            ["name"] = name,
-            ["score"] = BoxedNumbers.Of(score),
-        });
+        Write("progression", [new("status", (int)status), new("statusName", StatusNames.Of(status)), new("name", name), new("score", score)]);
 
     public void TrackDesignEvent(string name, float value) =>
-        Write("design", new Dictionary<string, object?> { ["name"] = name, ["value"] = value });
+        Write("design", [new("name", name), new("value", value)]);
 
-    private void Write(string name, Dictionary<string, object?> fields) =>
-        _sink.Write(new AnalyticsEvent(ServiceName, name, fields));
+    private void Write(string name, ReadOnlySpan<AnalyticsField> fields) =>
+        _sink.Write(new AnalyticsEventView(ServiceName, name, fields));
 }

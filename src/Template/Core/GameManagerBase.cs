@@ -236,7 +236,7 @@ public abstract class GameManagerBase<T> : MonoSingleton<T>
         // one save, so a crash can never keep half of them.
         using var saveTogether = Prefs.SaveTogether();
         int n = CurrentLevel + 1;
-        var properties = LevelProperties(n);
+        var levelNumber = new AnalyticsField("Level_Number", n);
         var analytics = Engine.Analytics;
         switch (_GameState)
         {
@@ -246,16 +246,16 @@ public abstract class GameManagerBase<T> : MonoSingleton<T>
             case GameState.GAME:
                 SendProgression(analytics, ProgressionStatus.Start, n);
                 StartLevel();
-                analytics.Events.LogEvent("Level_Start", properties);
+                analytics.Events.LogEvent("Level_Start", levelNumber);
                 break;
             case GameState.SUCCESS:
                 SendProgression(analytics, ProgressionStatus.Complete, n);
-                analytics.Events.LogEvent("Level_Passed", properties);
+                analytics.Events.LogEvent("Level_Passed", levelNumber);
                 HandleSuccess();
                 break;
             case GameState.FAILURE:
                 SendProgression(analytics, ProgressionStatus.Fail, n);
-                analytics.Events.LogEvent("Level_Passed", properties);
+                analytics.Events.LogEvent("Level_Passed", levelNumber);
                 HandleFailure();
                 break;
             default:
@@ -266,7 +266,7 @@ public abstract class GameManagerBase<T> : MonoSingleton<T>
 
     protected override void OnApplicationQuit()
     {
-        Engine.Analytics.Events.LogEvent("App_Close_Level", new Dictionary<string, object> { ["Level_Number"] = CurrentLevel + 1 });
+        Engine.Analytics.Events.LogEvent("App_Close_Level", new AnalyticsField("Level_Number", CurrentLevel + 1));
     }
 
     protected override void OnDestroy()
@@ -279,29 +279,22 @@ public abstract class GameManagerBase<T> : MonoSingleton<T>
 
     private void SendProgression(AnalyticsServices analytics, ProgressionStatus status, int n)
     {
-        LevelProperties(n);
+        UpdateLevelTexts(n);
         analytics.Progression.AddProgressionEvent(status, "world1", m_LevelPart);
         analytics.Publisher.TrackProgressionEvent(status, m_LevelName, 0);
     }
 
-    /// <summary>
-    /// The level's event texts and properties, made once per level number: the events copy the
-    /// properties, so one dictionary serves every level start and end.
-    /// </summary>
-    private Dictionary<string, object> LevelProperties(int n)
+    /// <summary>The level's event texts, made once per level number for every level start and end.</summary>
+    private void UpdateLevelTexts(int n)
     {
         if (n != m_EventLevel)
         {
             m_EventLevel = n;
             m_LevelPart = "Level_" + n;
             m_LevelName = "Level " + n;
-            m_LevelProperties["Level_Number"] = n;
         }
-
-        return m_LevelProperties;
     }
 
-    private readonly Dictionary<string, object> m_LevelProperties = new(1);
     private int m_EventLevel = int.MinValue;
     private string m_LevelPart = "";
     private string m_LevelName = "";

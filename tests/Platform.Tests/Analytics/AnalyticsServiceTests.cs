@@ -83,6 +83,21 @@ public sealed class AnalyticsServiceTests : IDisposable
     }
 
     [Fact]
+    public void The_development_line_reads_the_same_for_fields_and_a_dictionary()
+    {
+        using var cap = new LogCapture();
+        var events = new EventAnalytics(new NullAnalyticsSink());
+        events.SetLoggingEnabled(true);
+
+        events.LogEvent("catch", new("count", 3), new("weight", 1.25f), new("record", true), new("kind", "perch"), new("bait", (string?)null));
+        events.LogEvent("catch", new Dictionary<string, object> { ["count"] = 3, ["weight"] = 1.25f, ["record"] = true, ["kind"] = "perch", ["bait"] = null! });
+
+        Assert.Equal(
+            ["EventAnalytics catch {count=3, weight=1.25, record=true, kind=perch, bait=null}", "EventAnalytics catch {count=3, weight=1.25, record=true, kind=perch, bait=null}"],
+            cap.Messages);
+    }
+
+    [Fact]
     public void Initialize_records_once_however_often_it_is_called()
     {
         var sink = new InMemoryAnalyticsSink();

@@ -45,6 +45,14 @@ public sealed class AnalyticsSinkTests : IDisposable
             """{"service":"EventAnalytics","event":"catch","count":3,"total":5000000000,"weight":1.5,"length":2.25,"record":true,"fish":"pike \"big\" é"}"""
         },
         {
+            "event with every value kind as fields",
+            (_, e, _) => e.LogEvent(
+                "catch",
+                new("count", 3), new("total", 5_000_000_000L), new("weight", 1.5f), new("length", 2.25),
+                new("record", true), new("fish", "pike \"big\" é"), new("bait", (string?)null)),
+            """{"service":"EventAnalytics","event":"catch","count":3,"total":5000000000,"weight":1.5,"length":2.25,"record":true,"fish":"pike \"big\" é","bait":null}"""
+        },
+        {
             "event with values JSON cannot hold as numbers",
             (_, e, _) => e.LogEvent("odd", new Dictionary<string, object> { ["nan"] = float.NaN, ["inf"] = double.PositiveInfinity }),
             """{"service":"EventAnalytics","event":"odd","nan":"NaN","inf":"Infinity"}"""

@@ -144,6 +144,24 @@ public sealed class AdsManagerTests
     }
 
     [Fact]
+    public void A_warm_interstitial_in_a_level_reports_itself_without_allocating()
+    {
+        using var dir = new TempFolder();
+        using var analytics = new AnalyticsServices(new NullAnalyticsSink(), new RemoteConfigService(dir.File("remote-config.json")));
+        var engine = Start();
+        engine.Analytics = analytics;
+        engine.Scenes.LoadScene(1);
+        engine.Run(2);
+
+        FSCallback done = _ => { };
+        Ads.ShowIS(done);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Ads.ShowIS(done);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void The_first_ads_manager_survives_loads_and_a_later_copy_removes_only_itself()
     {
         var engine = Start();

@@ -1,6 +1,7 @@
 using BaseTemplate.Behaviours;
 using BaseTemplate.Leveling;
 using BaseTemplate.Managers;
+using Platform.Analytics;
 using Platform.Core;
 using Platform.Diagnostics;
 
@@ -85,6 +86,6 @@ public class AdsManagerBase : MonoSingleton<AdsManagerBase>
     {
         // The entry scene has no game manager; the stored level is the same number.
         int level = GameManager.Instance?.CurrentLevel ?? StoredLevel.Read(Prefs);
-        Engine.Analytics.Events.LogEvent("FS_Seen", new Dictionary<string, object> { ["Level_Number"] = level });
+        Engine.Analytics.Events.LogEvent("FS_Seen", new AnalyticsField("Level_Number", level));
     }
 }

@@ -4,15 +4,15 @@ public partial class GeneralManager
 {
     public GeneralManager()
     {
-        BigFishCatchCall = BigFishCatch;
-        UILoadCall = UILoad;
-        BigFishCamSwitchCall = BigFishCamSwitch;
-        SmallFishHelpCall = SmallFishHelp;
-        FreakoutHelpCall = FreakoutHelp;
-        LoseUICall = LoseUI;
-        DisablePerfectCall = DisablePerfect;
-        UnhookStretchHelpCall = UnhookStretchHelp;
-        CastStepCall = CastStep;
+        BigFishCatchCall = DelayedCalls.Named(BigFishCatch);
+        UILoadCall = DelayedCalls.Named(UILoad);
+        BigFishCamSwitchCall = DelayedCalls.Named(BigFishCamSwitch);
+        SmallFishHelpCall = DelayedCalls.Named(SmallFishHelp);
+        FreakoutHelpCall = DelayedCalls.Named(FreakoutHelp);
+        LoseUICall = DelayedCalls.Named(LoseUI);
+        DisablePerfectCall = DelayedCalls.Named(DisablePerfect);
+        UnhookStretchHelpCall = DelayedCalls.Named(UnhookStretchHelp);
+        CastStepCall = DelayedCalls.Named(CastStep);
     }
 
     private Action BigFishCatchCall { get; }

@@ -162,8 +162,8 @@ public partial class RodController
 
     public RodController()
     {
-        _unhookTimer = Unhook;
-        _loseTimer = Lose;
+        _unhookTimer = DelayedCalls.Named(Unhook);
+        _loseTimer = DelayedCalls.Named(Lose);
     }
 
     /// <summary>Starts a zone timer unless one is already running (zone 3 to 4 keeps the first).</summary>

@@ -42,10 +42,10 @@ public partial class FishCtrl
             hook.Transform.Position = Transform.Position;
         }
 
-        Invoke(_delayDone ??= DelayDone, 0.5f);
+        Invoke(_delayDone ??= DelayedCalls.Named(DelayDone), 0.5f);
     }
 
-    // Made once: a method group passed to Invoke is a new delegate every time.
+    // Made at start: a method group passed to Invoke is a new delegate every time.
     private Action? _delayDone;
 
     private void DelayDone() => UnhookDelay = false;

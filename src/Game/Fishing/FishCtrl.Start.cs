@@ -6,6 +6,7 @@ public partial class FishCtrl
 {
     protected override void Start()
     {
+        _delayDone = DelayedCalls.Named(DelayDone);
         float s = Transform.LossyScale.X;
         Scale = s;
         float length = 1.5f * s;

@@ -1,28 +1,35 @@
-// The delayed calls' delegates, each made once: a method group passed to Invoke is a new delegate every time.
+// The delayed calls' delegates, made with the rod at load: a method group passed to Invoke is a
+// new delegate every time, and one made at its first use would still be garbage in play.
 public partial class GeneralManager
 {
-    private Action? _bigFishCatchCall;
-    private Action? _uiLoadCall;
-    private Action? _bigFishCamSwitchCall;
-    private Action? _smallFishHelpCall;
-    private Action? _freakoutHelpCall;
-    private Action? _loseUiCall;
-    private Action? _disablePerfectCall;
-    private Action? _unhookStretchHelpCall;
+    public GeneralManager()
+    {
+        BigFishCatchCall = DelayedCalls.Named(BigFishCatch);
+        UILoadCall = DelayedCalls.Named(UILoad);
+        BigFishCamSwitchCall = DelayedCalls.Named(BigFishCamSwitch);
+        SmallFishHelpCall = DelayedCalls.Named(SmallFishHelp);
+        FreakoutHelpCall = DelayedCalls.Named(FreakoutHelp);
+        LoseUICall = DelayedCalls.Named(LoseUI);
+        DisablePerfectCall = DelayedCalls.Named(DisablePerfect);
+        UnhookStretchHelpCall = DelayedCalls.Named(UnhookStretchHelp);
+        CastStepCall = DelayedCalls.Named(CastStep);
+    }
 
-    private Action BigFishCatchCall => _bigFishCatchCall ??= BigFishCatch;
+    private Action BigFishCatchCall { get; }
 
-    private Action UILoadCall => _uiLoadCall ??= UILoad;
+    private Action UILoadCall { get; }
 
-    private Action BigFishCamSwitchCall => _bigFishCamSwitchCall ??= BigFishCamSwitch;
+    private Action BigFishCamSwitchCall { get; }
 
-    private Action SmallFishHelpCall => _smallFishHelpCall ??= SmallFishHelp;
+    private Action SmallFishHelpCall { get; }
 
-    private Action FreakoutHelpCall => _freakoutHelpCall ??= FreakoutHelp;
+    private Action FreakoutHelpCall { get; }
 
-    private Action LoseUICall => _loseUiCall ??= LoseUI;
+    private Action LoseUICall { get; }
 
-    private Action DisablePerfectCall => _disablePerfectCall ??= DisablePerfect;
+    private Action DisablePerfectCall { get; }
 
-    private Action UnhookStretchHelpCall => _unhookStretchHelpCall ??= UnhookStretchHelp;
+    private Action UnhookStretchHelpCall { get; }
+
+    private Action CastStepCall { get; }
 }

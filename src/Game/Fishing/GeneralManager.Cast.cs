@@ -11,6 +11,25 @@ public partial class GeneralManager
 {
     private const float DegToRad = 0.017453292f;
 
+    // The cast is stepped by a delayed call armed again each frame, in the slot where a timed
+    // routine would resume, so a cast makes no routine object.
+    private CastPhase _cast;
+    private bool _castStepArmed;
+    private Entity? _castHook;
+    private double _castResumeAt;
+    private long _castStepFrame;
+    private float _castVx;
+    private float _castVy;
+    private float _castFlightTime;
+    private float _castElapsed;
+
+    private enum CastPhase
+    {
+        None,
+        WindUp,
+        Flying,
+    }
+
     protected override void Awake() => myTransform = Hook?.Transform;
 
     protected override void Start()
@@ -34,7 +53,32 @@ public partial class GeneralManager
     public void Throw(Vector3 DesiredPosition)
     {
         Target = DesiredPosition;
-        StartSequence(SimulateProjectile());
+        if (Hook is not { } hook)
+        {
+            return;
+        }
+
+        hook.Tag = "Untagged";
+        Play(Engine.FindWithTag("Rod"), "rod_throw");
+        Reach(FishingMoment.Cast);
+        _castHook = hook;
+        _cast = CastPhase.WindUp;
+        _castStepFrame = Clock.FrameCount;
+        _castResumeAt = Clock.Time + DelayBeforeThrow;
+        if (!_castStepArmed)
+        {
+            ArmCastStep();
+        }
+    }
+
+    // As a timed routine would, the cast ends when the rod's entity is switched off.
+    protected override void OnDisable()
+    {
+        if (!Entity.ActiveInHierarchy)
+        {
+            _cast = CastPhase.None;
+            _castHook = null;
+        }
     }
 
     /// <summary>The launch speeds and flight time of a cast over <paramref name="distance"/>.</summary>
@@ -60,18 +104,51 @@ public partial class GeneralManager
         return (vx, vy, time);
     }
 
-    private IEnumerator<Wait> SimulateProjectile()
+    private void ArmCastStep()
     {
-        if (Hook is not { } hook)
+        _castStepArmed = true;
+        Invoke(CastStepCall, 0f);
+    }
+
+    // One step a frame, after the frame updates: the wind-up until the throw delay has passed
+    // (never in the frame of the throw), then the flight, then, a frame after the last move, the landing.
+    private void CastStep()
+    {
+        _castStepArmed = false;
+        if (_cast == CastPhase.None || _castHook is not { } hook)
         {
-            yield break;
+            return;
         }
 
-        hook.Tag = "Untagged";
-        Play(Engine.FindWithTag("Rod"), "rod_throw");
-        Reach(FishingMoment.Cast);
-        yield return Wait.ForSeconds(DelayBeforeThrow);
+        if (Clock.FrameCount == _castStepFrame || (_cast == CastPhase.WindUp && Clock.Time < _castResumeAt - 1e-6))
+        {
+            ArmCastStep();
+            return;
+        }
 
+        if (_cast == CastPhase.WindUp)
+        {
+            StartFlight(hook);
+            _cast = CastPhase.Flying;
+        }
+
+        if (_castElapsed < _castFlightTime)
+        {
+            float dt = Clock.DeltaTime;
+            hook.Transform.Position += hook.Transform.TransformDirection(new Vector3(0f, (_castVy - (gravity * _castElapsed)) * dt, _castVx * dt));
+            _castElapsed += dt;
+            _castStepFrame = Clock.FrameCount;
+            ArmCastStep();
+            return;
+        }
+
+        _cast = CastPhase.None;
+        _castHook = null;
+        Land(hook);
+    }
+
+    private void StartFlight(Entity hook)
+    {
         myTransform = hook.Transform;
         Projectile = hook.Transform;
         if (HookBody is { } body)
@@ -86,18 +163,9 @@ public partial class GeneralManager
             bait.Transform.LocalRotation = EulerAngles.ToQuaternion(10.5f, -100f, 30f);
         }
 
-        var (vx, vy, flightTime) = CastArc(Vector3.Distance(hook.Transform.Position, Target), firingAngle, gravity);
+        (_castVx, _castVy, _castFlightTime) = CastArc(Vector3.Distance(hook.Transform.Position, Target), firingAngle, gravity);
         hook.Transform.LookAt(Target);
-        float elapsed = 0f;
-        while (elapsed < flightTime)
-        {
-            float dt = Clock.DeltaTime;
-            hook.Transform.Position += hook.Transform.TransformDirection(new Vector3(0f, (vy - (gravity * elapsed)) * dt, vx * dt));
-            elapsed += dt;
-            yield return Wait.NextFrame;
-        }
-
-        Land(hook);
+        _castElapsed = 0f;
     }
 
     private void Land(Entity hook)

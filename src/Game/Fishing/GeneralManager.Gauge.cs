@@ -16,8 +16,11 @@ public partial class GeneralManager
 
     // The combo label is only rewritten when the count changes, and the usual counts are made
     // once, so a fight builds no strings.
-    private static readonly string[] ComboTexts = [.. Enumerable.Range(0, 64).Select(n => "x" + n)];
+    private static readonly string[] ComboTexts;
     private int _comboShown = -1;
+
+    // Made when the first rod is built, at load, rather than at the first combo in play.
+    static GeneralManager() => ComboTexts = [.. Enumerable.Range(0, 64).Select(n => "x" + n)];
 
     /// <summary>The tension zone of a gauge value.</summary>
     public static int ZoneOf(float gauge) => gauge switch

@@ -174,7 +174,7 @@ public partial class GeneralManager
         CaughtFish = null;
         if (Fish is not null)
         {
-            Fish.AddComponent<Rigidbody>();
+            (Fish.GetComponent<Rigidbody>() ?? Fish.AddComponent<Rigidbody>()).Enabled = true;
             Fish.Transform.SetParent(null, keepWorld: true);
         }
 

@@ -73,13 +73,13 @@ public partial class RodController
                 Pump = false;
                 Buzz(dt);
                 MoveToward(rod, 0.1f, BendSpeed * dt);
-                Arm(_unhookTimer ??= Unhook);
+                Arm(_unhookTimer);
                 break;
             case 4:
                 Pump = false;
                 Buzz(dt);
                 MoveToward(rod, 0.5f, BendSpeed * dt);
-                Arm(_loseTimer ??= Lose);
+                Arm(_loseTimer);
                 break;
         }
     }
@@ -155,9 +155,16 @@ public partial class RodController
         }
     }
 
-    // Made once: a zone's frames ask for its timer every frame.
-    private Action? _unhookTimer;
-    private Action? _loseTimer;
+    // Made with the rod at load: a zone's frames ask for its timer every frame, and one made at
+    // its first use would still be garbage in play.
+    private readonly Action _unhookTimer;
+    private readonly Action _loseTimer;
+
+    public RodController()
+    {
+        _unhookTimer = DelayedCalls.Named(Unhook);
+        _loseTimer = DelayedCalls.Named(Lose);
+    }
 
     /// <summary>Starts a zone timer unless one is already running (zone 3 to 4 keeps the first).</summary>
     private void Arm(Action timer)

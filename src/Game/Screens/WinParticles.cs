@@ -1,4 +1,5 @@
 using System.Numerics;
+using BaseTemplate.Feedback;
 using Platform.Core;
 using Platform.Particles;
 using Platform.Rendering;
@@ -9,8 +10,17 @@ public static class WinParticles
     // Where the bursts go off, in front of the camera.
     private const float Distance = 6f;
 
+    // Room for more cameras than a scene has.
+    private const int CameraRoom = 16;
+
+    // The cameras are gathered in a list kept per thread (tests run engines side by side), made
+    // with the bursts at load: a level end places them in play.
+    [ThreadStatic]
+    private static List<Camera>? s_Cameras;
+
     public static List<ParticleEffect> Build(Scene scene, params (Vector3 At, Color Colour)[] bursts)
     {
+        s_Cameras ??= new List<Camera>(CameraRoom);
         var root = scene.CreateEntity("WinParticles");
         var effects = new List<ParticleEffect>();
         foreach (var (at, colour) in bursts)
@@ -40,15 +50,7 @@ public static class WinParticles
     /// <summary>Moves the bursts' common parent in front of the camera that shows the scene.</summary>
     public static void PlaceInFrontOfCamera(Engine engine, List<ParticleEffect> effects)
     {
-        Camera? camera = null;
-        foreach (var c in engine.FindAll<Camera>())
-        {
-            if (camera is null || c.Depth > camera.Depth)
-            {
-                camera = c;
-            }
-        }
-
+        var camera = ScreenProjection.MainCamera(engine, s_Cameras ??= new List<Camera>(CameraRoom));
         if (effects.Count == 0 || camera is null)
         {
             return;

@@ -64,6 +64,18 @@ public sealed class AudioService
 
     public int CountOf(string cue) => _counts.GetValueOrDefault(cue);
 
+    /// <summary>
+    /// Names the cues the game will play, so their counters are there before play: a cue counted
+    /// for the first time in play would grow the table.
+    /// </summary>
+    public void Expect(IEnumerable<string> cues)
+    {
+        foreach (var cue in cues)
+        {
+            _counts.TryAdd(cue, 0);
+        }
+    }
+
     /// <summary>The loop playing (or fading in) on a channel, or null.</summary>
     public string? LoopOn(AudioChannel channel) => _loops[(int)channel];
 
@@ -72,6 +84,7 @@ public sealed class AudioService
     {
         ArgumentNullException.ThrowIfNull(bank);
         _bank = bank;
+        Expect(bank.Names);
         foreach (var voice in _voices.Values)
         {
             voice.Clip = Clip(voice.Name);

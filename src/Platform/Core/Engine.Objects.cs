@@ -3,6 +3,9 @@ namespace Platform.Core;
 // Creation, destruction and lookup of entities.
 public sealed partial class Engine
 {
+    // Each destruction takes its own list (a hook may destroy something else meanwhile) and gives it back.
+    private readonly Stack<List<Entity>> _entityLists = new();
+
     /// <summary>A new root entity in the active scene.</summary>
     public Entity CreateEntity(string name, Entity? parent = null)
     {
@@ -37,25 +40,31 @@ public sealed partial class Engine
             return;
         }
 
-        var all = entity.SelfAndDescendants().ToArray();
-        foreach (var e in all)
+        // The tree as it is now, in a kept list: hooks below may change the tree, or destroy more.
+        var all = _entityLists.Count > 0 ? _entityLists.Pop() : [];
+        entity.AddSelfAndDescendants(all);
+        for (int i = 0; i < all.Count; i++)
         {
-            foreach (var c in e.Components.ToArray())
+            using var components = new ListSnapshot<Component>(all[i].Components);
+            for (int j = 0; j < components.Count; j++)
             {
-                Retire(c);
+                Retire(components[j]);
             }
         }
 
-        foreach (var e in all)
+        for (int i = 0; i < all.Count; i++)
         {
-            foreach (var c in e.Components.ToArray())
+            using var components = new ListSnapshot<Component>(all[i].Components);
+            for (int j = 0; j < components.Count; j++)
             {
-                FinishDestroy(c);
+                FinishDestroy(components[j]);
             }
 
-            e.MarkDestroyed();
+            all[i].MarkDestroyed();
         }
 
+        all.Clear();
+        _entityLists.Push(all);
         if (entity.Transform.Parent is { } parent)
         {
             parent.DetachChild(entity.Transform);

@@ -144,9 +144,10 @@ public sealed class Entity
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = child.Entity.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].Entity.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -228,6 +229,17 @@ public sealed class Entity
         RefreshActiveInHierarchy();
     }
 
+    /// <summary>Adds this entity and its descendants to <paramref name="into"/>, in the order of <see cref="SelfAndDescendants"/>.</summary>
+    internal void AddSelfAndDescendants(List<Entity> into)
+    {
+        into.Add(this);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].Entity.AddSelfAndDescendants(into);
+        }
+    }
+
     internal void RemoveComponent(Component component) => _components.Remove(component);
 
     internal void MarkDestroyed() => IsDestroyed = true;
@@ -249,9 +261,10 @@ public sealed class Entity
         }
 
         GetComponents(results);
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            child.Entity.CollectInChildren(results, includeInactive);
+            children[i].Entity.CollectInChildren(results, includeInactive);
         }
     }
 

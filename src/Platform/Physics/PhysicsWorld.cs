@@ -26,7 +26,10 @@ public sealed partial class PhysicsWorld : IPhysicsStep
 
     private readonly Engine _engine;
     private readonly List<Collider> _colliders = [];
-    private readonly List<Rigidbody> _bodies = [];
+
+    // Room from the start, like the step's arrays, so a body that wakes in play (a catch dropped
+    // from the rod) grows no list.
+    private readonly List<Rigidbody> _bodies = new(32);
     private readonly BroadPhase _broadPhase = new();
     private readonly IndexPairs _contacts = new();
     private readonly IndexPairs _triggerCandidates = new();

@@ -38,7 +38,7 @@ internal sealed class TriggerTracker
     {
         var now = _current;
         var before = _previous;
-        now.Keys.AsSpan(0, now.Count).Sort(now.Pairs.AsSpan(0, now.Count));
+        now.SortByKey();
 
         // Both lists are sorted, so one merge marks what is new and what has ended.
         int p = 0;
@@ -156,6 +156,26 @@ internal sealed class TriggerTracker
             Keys[Count] = key;
             Pairs[Count] = (low, high);
             Count++;
+        }
+
+        // By insertion: a step's pairs are few and mostly in last step's order, and the runtime's
+        // sort of keys with items makes a helper object the first time it sorts.
+        public void SortByKey()
+        {
+            for (int i = 1; i < Count; i++)
+            {
+                ulong key = Keys[i];
+                var pair = Pairs[i];
+                int j = i - 1;
+                for (; j >= 0 && Keys[j] > key; j--)
+                {
+                    Keys[j + 1] = Keys[j];
+                    Pairs[j + 1] = Pairs[j];
+                }
+
+                Keys[j + 1] = key;
+                Pairs[j + 1] = pair;
+            }
         }
     }
 }

@@ -17,6 +17,10 @@ public sealed class RopeComponent : Component
 
     private Rigidbody? _startBody;
 
+    // The start target's own body is the one usually linked (a line let go at its tip): its rope
+    // end is made at start, so linking it in play makes no garbage.
+    private RigidbodyRopeBody? _startTargetEnd;
+
     public Entity? StartTarget { get; set; }
 
     public Entity? EndTarget { get; set; }
@@ -50,7 +54,7 @@ public sealed class RopeComponent : Component
         _startBody = body;
         if (Simulation is not null)
         {
-            Simulation.StartBody = new RigidbodyRopeBody(body);
+            Simulation.StartBody = EndOf(body);
         }
     }
 
@@ -89,12 +93,15 @@ public sealed class RopeComponent : Component
             length = FallbackLength;
         }
 
+        _startTargetEnd = StartPoint.Entity.GetComponent<Rigidbody>() is { } own ? new RigidbodyRopeBody(own) : null;
         Simulation = new RopeSimulation(start, end, count, length)
         {
-            StartBody = _startBody is null ? null : new RigidbodyRopeBody(_startBody),
+            StartBody = _startBody is null ? null : EndOf(_startBody),
             EndBody = EndTarget.GetComponent<Rigidbody>() is { } body ? new RigidbodyRopeBody(body) : null,
         };
     }
+
+    private RigidbodyRopeBody EndOf(Rigidbody body) => _startTargetEnd?.Body == body ? _startTargetEnd : new RigidbodyRopeBody(body);
 
     protected internal override void FixedUpdate()
     {

@@ -9,6 +9,8 @@ public sealed class DevicePrompt : Component
     private string _pointer = string.Empty;
     private string _keyboard = string.Empty;
     private string _gamepad = string.Empty;
+    private PlayerControls? _controls;
+    private InputDevice _shown;
 
     /// <summary>The three texts, made once so a switch builds no strings.</summary>
     public void Set(string pointer, string keyboard, string gamepad)
@@ -19,17 +21,25 @@ public sealed class DevicePrompt : Component
         Show(PlayerControls.Of(Engine).LastDevice);
     }
 
+    // The device is read each frame while the prompt shows, not listened to: joining and leaving
+    // the event at each showing would make new delegates each time a prompt shows or hides.
     protected override void OnEnable()
     {
-        var controls = PlayerControls.Of(Engine);
-        controls.DeviceChanged += Show;
-        Show(controls.LastDevice);
+        _controls = PlayerControls.Of(Engine);
+        Show(_controls.LastDevice);
     }
 
-    protected override void OnDisable() => PlayerControls.Of(Engine).DeviceChanged -= Show;
+    protected override void Update()
+    {
+        if (_controls is { } controls && controls.LastDevice != _shown)
+        {
+            Show(controls.LastDevice);
+        }
+    }
 
     private void Show(InputDevice device)
     {
+        _shown = device;
         if (GetComponent<TextLabel>() is not { } label || _pointer.Length == 0)
         {
             return;

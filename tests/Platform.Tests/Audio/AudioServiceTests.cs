@@ -29,6 +29,26 @@ public sealed class AudioServiceTests
     }
 
     [Fact]
+    public void Cues_named_before_play_are_counted_from_zero_and_play_a_first_time_without_allocating()
+    {
+        var audio = AudioService.Of(TestGame.Start(_ => { }));
+        string[] cues = ["cast", "splash", "bite", "snap", "coin", "click", "wheel-tick", "small-catch", "big-catch"];
+        audio.Expect(cues);
+        audio.Play(cues[0]);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < cues.Length - 1; i++)
+        {
+            audio.Play(cues[i]);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(cues[..^1], cue => Assert.Equal(1, audio.CountOf(cue)));
+        Assert.Equal(0, audio.CountOf(cues[^1]));
+        Assert.Equal(cues.Length - 1, audio.PlayCount);
+    }
+
+    [Fact]
     public void Volumes_default_to_08_and_1_and_are_held_between_0_and_1()
     {
         var audio = AudioService.Of(TestGame.Start(_ => { }));

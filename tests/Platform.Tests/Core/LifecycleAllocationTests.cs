@@ -45,6 +45,91 @@ public sealed class LifecycleAllocationTests
         Assert.True(caller.Ticks >= 30);
     }
 
+    [Fact]
+    public void Once_warm_destroying_a_tree_allocates_nothing_and_a_tree_a_destroy_hook_destroys_goes_with_it()
+    {
+        var engine = TestGame.Start(_ => { });
+        var parts = new List<Doomed>();
+        var tally = new Tally();
+        (Entity Tree, Entity Other) Build()
+        {
+            parts.Clear();
+            tally.Destroys = 0;
+            var tree = engine.CreateEntity("Tree");
+            var other = engine.CreateEntity("Other");
+            foreach (var top in new[] { tree, other })
+            {
+                parts.Add(top.AddComponent<Doomed>());
+                for (int i = 0; i < 3; i++)
+                {
+                    var child = top.CreateChild("Child");
+                    parts.Add(child.AddComponent<Doomed>());
+                    parts.Add(child.AddComponent<Doomed>());
+                    parts.Add(child.CreateChild("Grandchild").AddComponent<Doomed>());
+                }
+            }
+
+            parts.ForEach(p => p.Tally = tally);
+
+            // The last of the tree's ten parts takes the other tree down from its destroy hook.
+            parts[9].AlsoDestroy = other;
+            engine.Step(TestGame.Frame);
+            return (tree, other);
+        }
+
+        long allocated = 0;
+        for (int round = 0; round < 5; round++)
+        {
+            var (tree, other) = Build();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            engine.Destroy(tree);
+            engine.Step(TestGame.Frame);
+            allocated += round >= 2 ? GC.GetAllocatedBytesForCurrentThread() - before : 0;
+
+            Assert.True(tree.IsDestroyed && other.IsDestroyed);
+            Assert.Empty(engine.Scenes.ActiveScene!.Roots);
+            Assert.All(parts, p => Assert.True(p.Disabled && p.IsDestroyed));
+
+            // Every part of a tree is switched off before any of it is destroyed.
+            Assert.All(parts.Take(10), p => Assert.Equal(0, p.DestroysAtDisable));
+            Assert.Equal(parts.Count, tally.Destroys);
+        }
+
+        Assert.Equal(0, allocated);
+    }
+
+    private sealed class Tally
+    {
+        public int Destroys { get; set; }
+    }
+
+    private sealed class Doomed : Component
+    {
+        public Tally? Tally { get; set; }
+
+        public Entity? AlsoDestroy { get; set; }
+
+        public bool Disabled { get; private set; }
+
+        /// <summary>How many parts had been destroyed when this one was switched off.</summary>
+        public int DestroysAtDisable { get; private set; } = -1;
+
+        protected internal override void OnDisable()
+        {
+            Disabled = true;
+            DestroysAtDisable = Tally!.Destroys;
+        }
+
+        protected internal override void OnDestroy()
+        {
+            Tally!.Destroys++;
+            if (AlsoDestroy is { } other)
+            {
+                Engine.DestroyImmediate(other);
+            }
+        }
+    }
+
     private sealed class Counter : Component
     {
         public int Enables { get; private set; }

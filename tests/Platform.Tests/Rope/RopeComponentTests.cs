@@ -117,6 +117,39 @@ public sealed class RopeComponentTests
     }
 
     [Fact]
+    public void A_start_let_go_onto_its_own_body_in_play_makes_no_garbage_and_falls_held_by_the_line()
+    {
+        Rigidbody tip = null!;
+        var scene = Build(s =>
+        {
+            var ceiling = s.CreateEntity("Ceiling");
+            ceiling.Transform.Position = new Vector3(0, 5, 0);
+            var tipEntity = s.CreateEntity("Tip");
+            tipEntity.Transform.Position = new Vector3(2, 5, 0);
+            tip = tipEntity.AddComponent<Rigidbody>();
+            tip.IsKinematic = true;
+            var rope = s.CreateEntity("Line").AddComponent<RopeComponent>();
+            rope.StartTarget = tipEntity;
+            rope.EndTarget = ceiling;
+            rope.Length = 2f;
+            return rope;
+        });
+        scene.Engine.Step(Step);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Rope.LinkStart(tip);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        tip.IsKinematic = false;
+        for (int frame = 0; frame < 1500; frame++)
+        {
+            scene.Engine.Step(Step);
+        }
+
+        Assert.True(Vector3.Distance(new Vector3(0, 3, 0), tip.Transform.Position) < 0.1f, $"tip rests at {tip.Transform.Position}");
+    }
+
+    [Fact]
     public void An_end_body_destroyed_mid_swing_leaves_the_line_holding_where_it_went()
     {
         var scene = Build(s => Pendulum(s, withBody: true));

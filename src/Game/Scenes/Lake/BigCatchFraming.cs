@@ -44,15 +44,47 @@ public sealed class BigCatchFraming : Component
     /// <summary>The farthest any part of the fish comes from the holder's upright axis, and its lowest and highest point.</summary>
     public static (float Reach, float Low, float High) Extent(Transform holder)
     {
-        float reach = 0f;
-        float low = float.MaxValue;
-        float high = float.MinValue;
-        var centre = holder.Position;
-        foreach (var renderer in holder.Entity.GetComponentsInChildren<MeshRenderer>())
+        var extent = new FishRoom(holder.Position);
+        extent.Add(holder.Entity);
+        return extent.Reach > 0f ? (extent.Reach, extent.Low, extent.High) : (0f, extent.Centre.Y, extent.Centre.Y);
+    }
+
+    // Walks the shown parts of the fish itself, so showing the catch gathers them in no list.
+    private struct FishRoom(Vector3 centre)
+    {
+        public readonly Vector3 Centre = centre;
+        public float Reach = 0f;
+        public float Low = float.MaxValue;
+        public float High = float.MinValue;
+
+        public void Add(Entity entity)
+        {
+            if (!entity.ActiveInHierarchy)
+            {
+                return;
+            }
+
+            var components = entity.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is MeshRenderer { IsDestroyed: false } renderer)
+                {
+                    Add(renderer);
+                }
+            }
+
+            var children = entity.Transform.Children;
+            for (int i = 0; i < children.Count; i++)
+            {
+                Add(children[i].Entity);
+            }
+        }
+
+        private void Add(MeshRenderer renderer)
         {
             if (renderer.Mesh is not { } mesh || mesh.Vertices.Length == 0)
             {
-                continue;
+                return;
             }
 
             var (min, max) = mesh.Bounds();
@@ -60,12 +92,10 @@ public sealed class BigCatchFraming : Component
             {
                 var local = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
                 var world = renderer.Transform.TransformPoint(local);
-                reach = MathF.Max(reach, new Vector2(world.X - centre.X, world.Z - centre.Z).Length());
-                low = MathF.Min(low, world.Y);
-                high = MathF.Max(high, world.Y);
+                Reach = MathF.Max(Reach, new Vector2(world.X - Centre.X, world.Z - Centre.Z).Length());
+                Low = MathF.Min(Low, world.Y);
+                High = MathF.Max(High, world.Y);
             }
         }
-
-        return reach > 0f ? (reach, low, high) : (0f, centre.Y, centre.Y);
     }
 }

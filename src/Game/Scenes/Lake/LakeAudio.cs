@@ -32,6 +32,7 @@ public sealed class LakeAudio : Component
     protected override void Start()
     {
         _audio = AudioService.Of(Engine);
+        _audio.Expect(GameSounds.Names);
         if (Lake is not null)
         {
             _audio.PlayLoop(AudioChannel.Ambience, GameSounds.AmbienceOf(Lake), 2f);

@@ -55,6 +55,9 @@ public static class LakePopulation
             skin.SetActive(false);
         }
 
+        // The small skin drops from the rod when its catch is collected: its body is made now, asleep.
+        skins.Transform.Children[0].Entity.AddComponent<Rigidbody>().Enabled = false;
+
         var fx = fish.CreateChild("HookedFX");
         LakeProps.AddHookedEffect(fx);
         fx.SetActive(false);

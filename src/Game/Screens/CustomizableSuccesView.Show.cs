@@ -59,7 +59,7 @@ public sealed partial class CustomizableSuccesView
             }
             else
             {
-                StartSequence(PlayRewardAnimationWithDelay(delay));
+                _rewardRun.Restart(_rewardCount.After(delay));
             }
 
             first ??= _RewardGroup;
@@ -75,23 +75,23 @@ public sealed partial class CustomizableSuccesView
         {
             _scoreStarsModule?.SetActive(true);
             _scoreTextModule?.SetActive(false);
-            StartSequence(PlayStarsScoreAnimationWithDelay(_scoreGroupDelayBefore));
+            _scoreRun.Restart(_starsReveal.After(_scoreGroupDelayBefore));
         }
         else
         {
             _scoreStarsModule?.SetActive(false);
             _scoreTextModule?.SetActive(true);
-            StartSequence(PlayTextScoreAnimationWithDelay(_scoreGroupDelayBefore));
+            _scoreRun.Restart(_textScoreCount.After(_scoreGroupDelayBefore));
         }
 
         base.Show(_IsInstant);
         if (_playParticles)
         {
-            Invoke(_playParticlesCall ??= PlayParticles, _particlesDelay);
+            Invoke(_playParticlesCall, _particlesDelay);
         }
 
-        _levelCompletedLabel?.Text = _levelCompletedPrefix + level + _levelCompletedSufix;
-        _catchText?.Text = $"{Prefs.GetInt("Weight", 0)} kg  ·  {Prefs.GetInt("Length", 0)} m";
+        _levelCompletedLabel?.SetLine($"{_levelCompletedPrefix}{level}{_levelCompletedSufix}");
+        _catchText?.SetLine($"{Prefs.GetInt("Weight", 0)} kg  ·  {Prefs.GetInt("Length", 0)} m");
 
         // The score takes the catch line's place.
         _catchText?.Entity.SetActive(!_showScoreGroup);
@@ -111,7 +111,7 @@ public sealed partial class CustomizableSuccesView
         MoveHaloTo(first);
         _firstPanelGroup?.Entity.SetActive(true);
         _secondPanelGroup?.Entity.SetActive(false);
-        InvokeRepeating(_hapticCall ??= Haptic, HapticInterval, HapticInterval);
+        InvokeRepeating(_hapticCall, HapticInterval, HapticInterval);
     }
 
     /// <summary>Shows the praise picked by level on the nice-words banner.</summary>
@@ -144,8 +144,8 @@ public sealed partial class CustomizableSuccesView
             delay += _RVGroupDelayBefore;
             _videoOffer?.Offer(m_GameManager?.Reward ?? 0);
             _continueButtonGroup?.Entity.SetActive(false);
-            RecordFadeIn(_RVGroup, _RVGroupApparitionDuration, delay)?.OnComplete(DisableSkipColliderCall);
-            FadeIn(_delayedRVGroup, _RVGroupApparitionDuration, delay + _delayedRV_Delay)?.OnComplete(_delayedShownCall ??= DelayedGroupShown);
+            RecordFadeIn(_RVGroup, _RVGroupApparitionDuration, delay)?.OnComplete(_disableSkipColliderCall);
+            FadeIn(_delayedRVGroup, _RVGroupApparitionDuration, delay + _delayedRV_Delay)?.OnComplete(_delayedShownCall);
             return;
         }
 
@@ -158,7 +158,7 @@ public sealed partial class CustomizableSuccesView
         else
         {
             delay += _continueGroupDelayBefore;
-            RecordFadeIn(_continueButtonGroup, _continueGroupApparitionDuration, delay)?.OnComplete(DisableSkipColliderCall);
+            RecordFadeIn(_continueButtonGroup, _continueGroupApparitionDuration, delay)?.OnComplete(_disableSkipColliderCall);
         }
 
         _RVGroup?.Entity.SetActive(false);
@@ -222,14 +222,6 @@ public sealed partial class CustomizableSuccesView
         group?.TweenAlpha(1f, duration).SetDelay(delay).SetRecyclable();
 
     private void DelayedGroupShown() => _videoOffer?.OnDelayedGroupShown();
-
-    // Made once, so showing the screen again in play makes no new delegates.
-    private Action? _playParticlesCall;
-    private Action? _hapticCall;
-    private Action? _disableSkipColliderCall;
-    private Action? _delayedShownCall;
-
-    private Action DisableSkipColliderCall => _disableSkipColliderCall ??= DisableSkipCollider;
 
     private static System.Numerics.Vector3 Uniform(float s) => new(s, s, s);
 }

@@ -9,6 +9,10 @@ public static class WinParticles
     // Where the bursts go off, in front of the camera.
     private const float Distance = 6f;
 
+    // Kept for the look-up, so a win makes no list; per thread, as engines run side by side in tests.
+    [ThreadStatic]
+    private static List<Camera>? t_Cameras;
+
     public static List<ParticleEffect> Build(Scene scene, params (Vector3 At, Color Colour)[] bursts)
     {
         var root = scene.CreateEntity("WinParticles");
@@ -40,14 +44,18 @@ public static class WinParticles
     /// <summary>Moves the bursts' common parent in front of the camera that shows the scene.</summary>
     public static void PlaceInFrontOfCamera(Engine engine, List<ParticleEffect> effects)
     {
+        var cameras = t_Cameras ??= [];
+        engine.FindAll(cameras);
         Camera? camera = null;
-        foreach (var c in engine.FindAll<Camera>())
+        foreach (var c in cameras)
         {
             if (camera is null || c.Depth > camera.Depth)
             {
                 camera = c;
             }
         }
+
+        cameras.Clear();
 
         if (effects.Count == 0 || camera is null)
         {

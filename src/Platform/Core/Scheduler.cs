@@ -64,13 +64,20 @@ public sealed class Scheduler
 
     internal Sequence StartSequence(Component owner, IEnumerator<Wait> routine)
     {
-        var sequence = new Sequence(owner, routine);
-        if (sequence.Advance(_clock))
+        var sequence = new Sequence(owner);
+        RunSequence(sequence, routine);
+        return sequence;
+    }
+
+    /// <summary>Runs a routine on a sequence, new or kept, up to its first wait.</summary>
+    internal void RunSequence(Sequence sequence, IEnumerator<Wait> routine)
+    {
+        sequence.Begin(routine);
+        if (sequence.Advance(_clock) && !sequence.Scheduled)
         {
+            sequence.Scheduled = true;
             _sequences.Add(sequence);
         }
-
-        return sequence;
     }
 
     internal void StopSequences(Component owner)
@@ -152,7 +159,27 @@ public sealed class Scheduler
             }
         }
 
-        _sequences.RemoveAll(s => !s.IsRunning);
+        RemoveEndedSequences();
+    }
+
+    // A kept sequence restarted before this point stays in the list, running its new routine.
+    private void RemoveEndedSequences()
+    {
+        int write = 0;
+        for (int read = 0; read < _sequences.Count; read++)
+        {
+            var s = _sequences[read];
+            if (s.IsRunning)
+            {
+                _sequences[write++] = s;
+            }
+            else
+            {
+                s.Scheduled = false;
+            }
+        }
+
+        _sequences.RemoveRange(write, _sequences.Count - write);
     }
 
     private void RemoveSpentCalls()

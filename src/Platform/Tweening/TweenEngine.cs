@@ -66,6 +66,24 @@ public sealed class TweenEngine
     }
 
     /// <summary>
+    /// Fills the pool while a scene loads: makes <paramref name="count"/> recyclable tweens with
+    /// <paramref name="make"/>, all out at once, and ends them before they move, so from the next
+    /// frame on the pool holds at least that many of their kind and play makes none of them.
+    /// Make them of what play tweens (a screen's own groups, images, transforms): the pool keeps
+    /// one kind per target type, value and blend.
+    /// </summary>
+    public void Warm(int count, Func<Tween> make)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        for (int i = 0; i < count; i++)
+        {
+            var tween = make();
+            tween.Recyclable = true;
+            tween.Kill();
+        }
+    }
+
+    /// <summary>
     /// Stops every tween whose target or id is <paramref name="target"/>, also inside sequences
     /// (which play on without them). Returns how many it stopped.
     /// </summary>

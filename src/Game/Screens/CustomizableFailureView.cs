@@ -169,6 +169,13 @@ public partial class CustomizableFailureView : FailureView, IPreparedOnLoad
         }
 
         tweens.Warm(ShownSequences, tweens.Sequence);
+        _levelLabel.Prepare();
+        _rewardText.Prepare();
+        _bestScoreText.Prepare();
+        foreach (var label in _scoreTexts)
+        {
+            label.Prepare();
+        }
     }
 
     /// <summary>Skips the fade-ins: every recorded group shows at once.</summary>

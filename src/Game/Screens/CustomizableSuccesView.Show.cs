@@ -8,9 +8,6 @@ using Platform.UI;
 /// <summary>The timed presentation of the success screen.</summary>
 public sealed partial class CustomizableSuccesView
 {
-    private const float HapticInterval = 0.02f;
-    private const int HapticPulses = 8;
-
     public override void Show(bool _IsInstant)
     {
         _continueButtonGroup?.Alpha = 0f;
@@ -111,7 +108,7 @@ public sealed partial class CustomizableSuccesView
         MoveHaloTo(first);
         _firstPanelGroup?.Entity.SetActive(true);
         _secondPanelGroup?.Entity.SetActive(false);
-        InvokeRepeating(_hapticCall, HapticInterval, HapticInterval);
+        _hapticRun.Restart(_hapticRoll.Begin());
     }
 
     /// <summary>Shows the praise picked by level on the nice-words banner.</summary>
@@ -178,20 +175,6 @@ public sealed partial class CustomizableSuccesView
             .Append(transform.TweenScale(Uniform(1.2f * s), 0f))
             .Append(transform.TweenScale(Uniform(0.95f * s), 0.3f))
             .Append(transform.TweenScale(Uniform(s), 0.15f));
-    }
-
-    private void Haptic()
-    {
-        if (_hapticCount <= HapticPulses)
-        {
-            _hapticCount++;
-            HapticsService.Of(Engine).Play(HapticType.LightImpact);
-        }
-        else
-        {
-            CancelInvoke(nameof(Haptic));
-            _hapticCount = 0;
-        }
     }
 
     /// <summary>The glow goes behind the first group shown; the groups share one parent.</summary>

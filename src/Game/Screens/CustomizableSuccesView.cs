@@ -20,7 +20,8 @@ public sealed partial class CustomizableSuccesView : SuccessView, IPreparedOnLoa
     private readonly RewardCount _rewardCount;
     private readonly WheelPayout _wheelPayout;
     private readonly Action _playParticlesCall;
-    private readonly Action _hapticCall;
+    private readonly Sequence _hapticRun;
+    private readonly HapticRoll _hapticRoll;
     private readonly Action _disableSkipColliderCall;
     private readonly Action _delayedShownCall;
     private readonly Action _breathe;
@@ -35,7 +36,8 @@ public sealed partial class CustomizableSuccesView : SuccessView, IPreparedOnLoa
         _rewardCount = new RewardCount(this);
         _wheelPayout = new WheelPayout(this);
         _playParticlesCall = PlayParticles;
-        _hapticCall = Haptic;
+        _hapticRun = new Sequence(this);
+        _hapticRoll = new HapticRoll(this);
         _disableSkipColliderCall = DisableSkipCollider;
         _delayedShownCall = DelayedGroupShown;
         _breathe = StampAnimCompleteCallback;
@@ -168,8 +170,6 @@ public sealed partial class CustomizableSuccesView : SuccessView, IPreparedOnLoa
     /// <summary>Fits the card to the groups shown.</summary>
     public SuccessCardLayout? _cardLayout;
 
-    public int _hapticCount;
-
     /// <summary>The groups whose fade-ins a skip completes.</summary>
     public List<CanvasGroup> recordedFades = new(8);
 
@@ -222,6 +222,14 @@ public sealed partial class CustomizableSuccesView : SuccessView, IPreparedOnLoa
 
         tweens.Warm(ShownScales, () => Transform.TweenScale(Transform.LocalScale, 0f));
         tweens.Warm(ShownSequences, tweens.Sequence);
+        _levelCompletedLabel.Prepare();
+        _catchText.Prepare();
+        _rewardText.Prepare();
+        _bestScoreText.Prepare();
+        foreach (var label in _scoreTexts)
+        {
+            label.Prepare();
+        }
     }
 
     /// <summary>Plays every win effect in front of the camera that shows the scene.</summary>

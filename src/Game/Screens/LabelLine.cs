@@ -10,6 +10,28 @@ using Platform.UI;
 /// </summary>
 public static class LabelLine
 {
+    /// <summary>Characters a prepared label holds before it needs a bigger buffer.</summary>
+    public const int Room = 64;
+
+    /// <summary>
+    /// Gives a label written in play its buffer while the scene loads, with room for its longest
+    /// line, and keeps the text it shows; a label made with a scene is new on every level.
+    /// </summary>
+    public static void Prepare(this TextLabel? label)
+    {
+        int length = label?.Chars.Length ?? Room;
+        if (label is null || length >= Room)
+        {
+            return;
+        }
+
+        Span<char> room = stackalloc char[Room];
+        label.Chars.CopyTo(room);
+        room[length..].Fill(' ');
+        label.SetText(room);
+        label.SetText(room[..length]);
+    }
+
     public static void SetLine(this TextLabel label, ref LabelLineWriter line) =>
         label.SetText(line.Written);
 }

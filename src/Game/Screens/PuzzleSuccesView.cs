@@ -19,18 +19,18 @@ public sealed class PuzzleSuccesView : SuccessView, IPreparedOnLoad
     private readonly Sequence _payoutRun;
     private readonly CoinFlightPayout _payout;
     private readonly Action _playParticlesCall;
-    private readonly Action _hapticCall;
+    private readonly Sequence _hapticRun;
+    private readonly HapticRoll _hapticRoll;
 
     public PuzzleSuccesView()
     {
         _payoutRun = new Sequence(this);
         _payout = new CoinFlightPayout(this);
         _playParticlesCall = PlayParticles;
-        _hapticCall = Haptic;
+        _hapticRun = new Sequence(this);
+        _hapticRoll = new HapticRoll(this);
     }
 
-    private const float HapticInterval = 0.02f;
-    private const int HapticPulses = 8;
     private const float PayoutDelay = 0.6f;
     private const float PayoutWait = 0.5f;
 
@@ -57,8 +57,6 @@ public sealed class PuzzleSuccesView : SuccessView, IPreparedOnLoad
     public float _delayApparitionDuration = 0.5f;
 
     public List<Image> _emojis = [];
-
-    public int _hapticCount;
 
     /// <summary>The reward's amount, shown while its coins fly.</summary>
     public TextLabel? _rewardText;
@@ -90,13 +88,15 @@ public sealed class PuzzleSuccesView : SuccessView, IPreparedOnLoad
         _levelCompletedLabel?.SetLine($"{_levelCompletedPrefix}{level}{_levelCompletedSufix}");
         ShowNiceWord(level);
         ShowEmoji(level);
-        InvokeRepeating(_hapticCall, HapticInterval, HapticInterval);
+        _hapticRun.Restart(_hapticRoll.Begin());
         _payoutRun.Restart(_payout.Begin());
     }
 
-    /// <summary>The late buttons' fade is in the tween pool before the first level ends.</summary>
+    /// <summary>The late buttons' fade and the labels' buffers are ready before the first level ends.</summary>
     public void PrepareOnLoad()
     {
+        _levelCompletedLabel.Prepare();
+        _rewardText.Prepare();
         if (_delayedCanvas is { } late)
         {
             TweenEngine.Of(Engine).Warm(1, () => late.TweenAlpha(late.Alpha, 0f));
@@ -204,20 +204,6 @@ public sealed class PuzzleSuccesView : SuccessView, IPreparedOnLoad
         RewardPaid = true;
         PaidCoins = manager.Reward;
         manager.AddCurrency(PaidCoins);
-    }
-
-    private void Haptic()
-    {
-        if (_hapticCount <= HapticPulses)
-        {
-            _hapticCount++;
-            HapticsService.Of(Engine).Play(HapticType.LightImpact);
-        }
-        else
-        {
-            CancelInvoke(nameof(Haptic));
-            _hapticCount = 0;
-        }
     }
 
     private static int Wrap(int level, int count) => ((level % count) + count) % count;

@@ -49,11 +49,13 @@ public sealed class RV_FortuneWheel : Component, IPreparedOnLoad
     /// <summary>The multiplier under the arrow.</summary>
     public int Multiplier { get; private set; } = 1;
 
-    /// <summary>The swings' tweens are in the pool before the first wheel spins.</summary>
+    /// <summary>The swings' tweens, the callbacks and the prize labels' buffers are ready before the first wheel spins.</summary>
     public void PrepareOnLoad()
     {
         _handleReward = HandleFortuneWheelReward;
         _swingAgain = Rotate;
+        regRewardText.Prepare();
+        rvRewardText.Prepare();
         if (arrowRectTransform is not { } arrow)
         {
             return;

@@ -74,10 +74,13 @@ public sealed class WinScreenUnlock : Component, IPreparedOnLoad
         return keys[index];
     }
 
-    /// <summary>Made while the scene loads: the fills' tweens, the video's callback and every item's key.</summary>
+    /// <summary>Made while the scene loads: the fills' tweens, the video's callback, the labels' buffers and every item's key.</summary>
     public void PrepareOnLoad()
     {
         _handleReward = HandleWinScreenUnlockReward;
+        itemName.Prepare();
+        jaugeText.Prepare();
+        buttonText.Prepare();
         _ = RatioKey(Math.Max(0, (InventoryManager.Instance?.winscreenUnlockableObjects.Length ?? 0) - 1));
         if (jauge_fill is { } fill)
         {

@@ -18,7 +18,8 @@ public sealed class TweenEngine
 
     // Ended recyclable tweens, by their exact type, waiting for reuse.
     private readonly Dictionary<Type, Stack<Tween>> _pool = [];
-    private readonly List<Tween> _recycling = [];
+    // Holds an ended sequence with the tweens inside: room for the screens' longest, so ending one grows nothing.
+    private readonly List<Tween> _recycling = new(16);
     private TweenRunner? _runner;
 
     private TweenEngine(Engine engine) => _engine = engine;

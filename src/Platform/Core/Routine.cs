@@ -7,7 +7,7 @@ namespace Platform.Core;
 /// again and again without garbage (each call of an iterator method makes a new object). A
 /// subclass sets up its state in a method that ends with <see cref="Rewind"/> and returns itself,
 /// and does one step of work per <see cref="Next"/>. Run it on a kept <see cref="Sequence"/>:
-/// <c>_run.Restart(_count.From(delay))</c>. One routine runs on one sequence at a time.
+/// <c>_run.Restart(_count.After(delay))</c>. One routine runs on one sequence at a time.
 /// </summary>
 public abstract class Routine : IEnumerator<Wait>
 {

@@ -24,11 +24,11 @@ public sealed class LabelLineTests
     }
 
     [Fact]
-    public void Lines_written_again_into_a_prepared_label_allocate_nothing()
+    public void Lines_written_into_a_label_prepared_at_load_allocate_nothing_from_the_first()
     {
+        new TextLabel().SetLine($"{1} kg  ·  {2} m");
         var label = new TextLabel { Text = "0 kg  ·  0 m" };
         label.Prepare();
-        label.SetLine($"{1} kg  ·  {2} m");
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++)

@@ -13,12 +13,20 @@ public partial class CoinsTranslateAnim
     private const float ScatterSeconds = 0.3f;
     private const int ScatterRange = 150;
 
+    // Plays overlap when coins fly on a catch and again on the level's reward.
+    private const int KeptBatches = 2;
+
     // Seeded from the injectable wall clock so that a fixed-clock run repeats exactly.
     protected override void Awake()
     {
         rdm = new GameRandom(unchecked((int)Engine.WallClock.GetUtcNow().ToUnixTimeMilliseconds()));
         CloneCoins();
         WarmTweens();
+        rectTransforms.Capacity = Math.Max(rectTransforms.Capacity, KeptBatches * MaxCoins);
+        for (int i = _freeBatches.Count; i < KeptBatches; i++)
+        {
+            _freeBatches.Push(new Batch(this));
+        }
     }
 
     protected override void Update()
@@ -41,7 +49,7 @@ public partial class CoinsTranslateAnim
         int n = Math.Min(amount, MaxCoins);
 
         // Each play flies its own batch, so an overlapping play neither steals nor drops coins.
-        var batch = _freeBatches.TryPop(out var reused) ? reused : new Batch();
+        var batch = _freeBatches.TryPop(out var reused) ? reused : new Batch(this);
         for (int i = 0; i < n; i++)
         {
             if (TakeCoin() is not { } rect)
@@ -56,50 +64,7 @@ public partial class CoinsTranslateAnim
             rect.TweenAnchoredPosition(rect.AnchoredPosition + offset, ScatterSeconds).SetRecyclable();
         }
 
-        StartSequence(TranslateWithDelay(batch));
-    }
-
-    /// <summary>
-    /// Flies a batch to the counter, last spawned first, one coin per frame, and hides each coin
-    /// when its flight is over. One routine per play, so a coin costs no routine of its own.
-    /// </summary>
-    private IEnumerator<Wait> TranslateWithDelay(Batch batch)
-    {
-        MoveTargetOntoEnd();
-        var coins = batch.Coins;
-        int next = coins.Count - 1;
-        int flying = coins.Count;
-        while (flying > 0)
-        {
-            if (next >= 0)
-            {
-                var coin = coins[next];
-                float d = 0.3f + (0.01f * next);
-                var destination = _endTargetPos?.AnchoredPosition ?? coin.AnchoredPosition;
-                coin.TweenAnchoredPosition(destination, d).SetRecyclable();
-                batch.LandsAt[next] = Clock.Time + d;
-                rectTransforms.Remove(coin);
-                next--;
-            }
-
-            for (int i = coins.Count - 1; i > next; i--)
-            {
-                if (Clock.Time >= batch.LandsAt[i] - 1e-6)
-                {
-                    coins[i].Entity.SetActive(false);
-                    CoinLanded?.Invoke();
-                    _freeCoins.Push(coins[i]);
-                    batch.LandsAt[i] = double.PositiveInfinity;
-                    flying--;
-                }
-            }
-
-            yield return Wait.NextFrame;
-        }
-
-        batch.Coins.Clear();
-        batch.LandsAt.Clear();
-        _freeBatches.Push(batch);
+        batch.Fly();
     }
 
     // The most coins a play flies are cloned with the scene, so no flight clones during play.
@@ -169,12 +134,79 @@ public partial class CoinsTranslateAnim
     private readonly Stack<RectTransform> _freeCoins = new();
     private readonly Stack<Batch> _freeBatches = new();
 
-    /// <summary>The coins of one play and when each lands (not yet sent: NaN; landed: infinity).</summary>
-    private sealed class Batch
+    /// <summary>
+    /// The coins of one play and when each lands (not yet sent: NaN; landed: infinity). It flies
+    /// them to the counter, last spawned first, one coin per frame, and hides each coin when its
+    /// flight is over: one routine per play, so a coin costs no routine of its own.
+    /// </summary>
+    private sealed class Batch(CoinsTranslateAnim anim) : Routine
     {
+        private readonly Sequence _run = new(anim);
+        private int _next;
+        private int _flying;
+
         public List<RectTransform> Coins { get; } = new(MaxCoins);
 
         public List<double> LandsAt { get; } = new(MaxCoins);
+
+        public void Fly()
+        {
+            Rewind();
+            _run.Restart(this);
+        }
+
+        protected override Wait? Next(int step)
+        {
+            if (step == 0)
+            {
+                anim.MoveTargetOntoEnd();
+                _next = Coins.Count - 1;
+                _flying = Coins.Count;
+            }
+
+            if (_flying <= 0)
+            {
+                Coins.Clear();
+                LandsAt.Clear();
+                anim._freeBatches.Push(this);
+                return null;
+            }
+
+            SendNext();
+            Land();
+            return Wait.NextFrame;
+        }
+
+        private void SendNext()
+        {
+            if (_next < 0)
+            {
+                return;
+            }
+
+            var coin = Coins[_next];
+            float d = 0.3f + (0.01f * _next);
+            var destination = anim._endTargetPos?.AnchoredPosition ?? coin.AnchoredPosition;
+            coin.TweenAnchoredPosition(destination, d).SetRecyclable();
+            LandsAt[_next] = anim.Clock.Time + d;
+            anim.rectTransforms.Remove(coin);
+            _next--;
+        }
+
+        private void Land()
+        {
+            for (int i = Coins.Count - 1; i > _next; i--)
+            {
+                if (anim.Clock.Time >= LandsAt[i] - 1e-6)
+                {
+                    Coins[i].Entity.SetActive(false);
+                    anim.CoinLanded?.Invoke();
+                    anim._freeCoins.Push(Coins[i]);
+                    LandsAt[i] = double.PositiveInfinity;
+                    _flying--;
+                }
+            }
+        }
     }
 
     /// <summary>Puts the marker, in the coins' layout space, on the counter's coin icon.</summary>

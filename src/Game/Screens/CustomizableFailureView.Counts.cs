@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using BaseTemplate.Managers;
 using BaseTemplate.UI;
@@ -21,50 +20,112 @@ public partial class CustomizableFailureView
     private bool _rewardTaken;
     private float _stampScale = 1f;
 
-    internal IEnumerator<Wait> PlayTextScoreAnimationWithDelay(float delay)
+    /// <summary>Shows the best score, counts the score up, then stamps a new best.</summary>
+    private sealed class ScoreCount(CustomizableFailureView view) : Routine
     {
-        int best = Prefs.GetInt(HighscoreKey, 0);
-        _bestScoreText?.Text = BestScorePrefix + best.ToString(CultureInfo.InvariantCulture);
-        _bestScoreStamp?.SetActive(false);
-        yield return Wait.ForSeconds(delay);
+        private float _delay;
+        private float _t;
+        private int _score;
+        private bool _counted;
 
-        int score = (m_GameManager ?? GameManager.Instance)?.Score ?? 0;
-        for (float t = 0f; t < ScoreCountSeconds; t += StepSeconds)
+        public ScoreCount After(float delay)
         {
-            ShowScore((int)(t / ScoreCountSeconds * score));
-            yield return Wait.ForSeconds(StepSeconds);
+            _delay = delay;
+            Rewind();
+            return this;
         }
 
-        ShowScore(score);
-        yield return Wait.ForSeconds(0.3f);
-
-        if (_bestScoreStamp is { } stamp && Prefs.GetInt(HighscoreKey, 0) == score)
+        protected override Wait? Next(int step)
         {
-            stamp.SetActive(true);
-            PopStamp(stamp.Transform);
+            if (step == 0)
+            {
+                view._bestScoreText?.SetLine($"{BestScorePrefix}{view.Prefs.GetInt(HighscoreKey, 0)}");
+                view._bestScoreStamp?.SetActive(false);
+                _t = 0f;
+                _counted = false;
+                return Wait.ForSeconds(_delay);
+            }
+
+            if (step == 1)
+            {
+                _score = (view.m_GameManager ?? GameManager.Instance)?.Score ?? 0;
+            }
+
+            if (_t < ScoreCountSeconds)
+            {
+                view.ShowScore((int)(_t / ScoreCountSeconds * _score));
+                _t += StepSeconds;
+                return Wait.ForSeconds(StepSeconds);
+            }
+
+            if (!_counted)
+            {
+                _counted = true;
+                view.ShowScore(_score);
+                return Wait.ForSeconds(0.3f);
+            }
+
+            if (view._bestScoreStamp is { } stamp && view.Prefs.GetInt(HighscoreKey, 0) == _score)
+            {
+                stamp.SetActive(true);
+                view.PopStamp(stamp.Transform);
+            }
+
+            return null;
         }
     }
 
-    internal IEnumerator<Wait> PlayRewardAnimationWithDelay(float delay)
+    /// <summary>Counts the reward up, flies its coins, then pays it into the coins as it counts.</summary>
+    private sealed class RewardCount(CustomizableFailureView view) : Routine
     {
-        yield return Wait.ForSeconds(delay);
-        for (float t = 0f; t < RewardCountSeconds; t += StepSeconds)
+        private float _delay;
+        private float _t;
+        private bool _paying;
+
+        public RewardCount After(float delay)
         {
-            _rewardText?.SetText((int)(t / RewardCountSeconds * _reward));
-            yield return Wait.ForSeconds(StepSeconds);
+            _delay = delay;
+            Rewind();
+            return this;
         }
 
-        _rewardText?.SetText(_reward);
-        FlyCoins();
-        yield return Wait.ForSeconds(0.5f);
-
-        for (float t = 0f; t < RewardCountSeconds; t += StepSeconds)
+        protected override Wait? Next(int step)
         {
-            PayRewardUpTo((int)(t / RewardCountSeconds * _reward));
-            yield return Wait.ForSeconds(StepSeconds);
-        }
+            if (step == 0)
+            {
+                _t = 0f;
+                _paying = false;
+                return Wait.ForSeconds(_delay);
+            }
 
-        SettleReward();
+            if (_t < RewardCountSeconds)
+            {
+                int counted = (int)(_t / RewardCountSeconds * view._reward);
+                if (_paying)
+                {
+                    view.PayRewardUpTo(counted);
+                }
+                else
+                {
+                    view._rewardText?.SetText(counted);
+                }
+
+                _t += StepSeconds;
+                return Wait.ForSeconds(StepSeconds);
+            }
+
+            if (_paying)
+            {
+                view.SettleReward();
+                return null;
+            }
+
+            view._rewardText?.SetText(view._reward);
+            view.FlyCoins();
+            _paying = true;
+            _t = 0f;
+            return Wait.ForSeconds(0.5f);
+        }
     }
 
     private void ShowScore(int value)
@@ -124,7 +185,7 @@ public partial class CustomizableFailureView
         TweenEngine.Of(Engine).Sequence().SetId(this).SetRecyclable()
             .Append(stamp.TweenScale(new Vector3(0.95f * _stampScale), 0.4f))
             .Append(stamp.TweenScale(new Vector3(_stampScale), 0.5f))
-            .OnComplete(_breathe ??= StampAnimCompleteCallback);
+            .OnComplete(_breathe);
     }
 
     private void StampAnimCompleteCallback()
@@ -137,9 +198,6 @@ public partial class CustomizableFailureView
         TweenEngine.Of(Engine).Sequence().SetId(this).SetRecyclable()
             .Append(stamp.Transform.TweenScale(new Vector3(0.95f * _stampScale), 0.7f))
             .Append(stamp.Transform.TweenScale(new Vector3(_stampScale), 0.7f))
-            .OnComplete(_breathe ??= StampAnimCompleteCallback);
+            .OnComplete(_breathe);
     }
-
-    // Made once: the stamp breathes on for as long as the screen shows.
-    private Action? _breathe;
 }

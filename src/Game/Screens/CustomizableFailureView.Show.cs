@@ -1,6 +1,6 @@
-using System.Globalization;
 using System.Numerics;
 using BaseTemplate.Managers;
+using Platform.Core;
 using Platform.Diagnostics;
 using Platform.Haptics;
 using Platform.Tweening;
@@ -40,7 +40,7 @@ public partial class CustomizableFailureView
         {
             delay += _scoreGroupDelayBefore;
             RecordFadeIn(_scoreGroup, _scoreGroupApparitionDuration, delay);
-            StartSequence(PlayTextScoreAnimationWithDelay(delay));
+            _scoreRun.Restart(_scoreCount.After(delay));
         }
 
         if (_showRewardGroup)
@@ -48,14 +48,14 @@ public partial class CustomizableFailureView
             delay += _RewardGroupDelayBefore;
             RecordFadeIn(_RewardGroup, _RewardGroupApparitionDuration, delay);
             OweReward(manager?.Reward ?? 0);
-            StartSequence(PlayRewardAnimationWithDelay(delay));
+            _rewardRun.Restart(_rewardCount.After(delay));
         }
 
         _buttonsLayout?.Arrange(_showScoreGroup, _showRewardGroup);
         ShowOfferOrContinue(delay);
         ShowCause();
         base.Show(_IsInstant);
-        _levelLabel?.Text = _levelCompletedPrefix + (level + 1).ToString(CultureInfo.InvariantCulture) + _levelCompletedSufix;
+        _levelLabel?.SetLine($"{_levelCompletedPrefix}{level + 1}{_levelCompletedSufix}");
     }
 
     private void ShowOfferOrContinue(float delay)
@@ -64,13 +64,13 @@ public partial class CustomizableFailureView
         {
             _videoOffer?.Offer((m_GameManager ?? GameManager.Instance)?.Reward ?? 0);
             _continueButtonGroup?.Entity.SetActive(false);
-            RecordFadeIn(_RVGroup, _RVGroupApparitionDuration, 0f)?.OnComplete(DisableSkipColliderCall);
+            RecordFadeIn(_RVGroup, _RVGroupApparitionDuration, 0f)?.OnComplete(_disableSkipColliderCall);
             _delayedRVGroup?.TweenAlpha(1f, _RVGroupApparitionDuration).SetDelay(delay + _delayedRV_Delay).SetRecyclable()
-                .OnComplete(_delayedShownCall ??= DelayedGroupShown);
+                .OnComplete(_delayedShownCall);
             return;
         }
 
-        RecordFadeIn(_continueButtonGroup, _continueGroupApparitionDuration, 0f)?.OnComplete(DisableSkipColliderCall);
+        RecordFadeIn(_continueButtonGroup, _continueGroupApparitionDuration, 0f)?.OnComplete(_disableSkipColliderCall);
         _RVGroup?.Entity.SetActive(false);
     }
 
@@ -119,12 +119,19 @@ public partial class CustomizableFailureView
     private void Pop(Image image, float delay)
     {
         var transform = image.Transform;
-        float scale = transform.LocalScale.X;
+        _popped = transform;
+        _popScale = transform.LocalScale.X;
         TweenEngine.Of(Engine).Sequence().SetId(this).SetRecyclable()
             .AppendInterval(delay)
-            .AppendCallback(() => transform.LocalScale = new Vector3(PopScale * scale))
-            .Append(transform.TweenScale(new Vector3(scale), PopSeconds));
+            .AppendCallback(_popIn)
+            .Append(transform.TweenScale(new Vector3(_popScale), PopSeconds));
     }
+
+    // The pop's start, kept so the callback is made once.
+    private Transform? _popped;
+    private float _popScale = 1f;
+
+    private void PopIn() => _popped?.LocalScale = new Vector3(PopScale * _popScale);
 
     /// <summary>One wiggle of the emoji after <paramref name="delay"/>; the next follows when it ends.</summary>
     private void Wiggle(float delay)
@@ -141,11 +148,8 @@ public partial class CustomizableFailureView
             sequence.Append(rect.TweenRotationZ(angle, WiggleStepSeconds));
         }
 
-        sequence.Append(rect.TweenRotationZ(0f, WiggleRestSeconds)).OnComplete(_wiggleAgain ??= EmojiTweenComplete);
+        sequence.Append(rect.TweenRotationZ(0f, WiggleRestSeconds)).OnComplete(_wiggleAgain);
     }
-
-    // Made once: the emoji wiggles on for as long as the screen shows.
-    private Action? _wiggleAgain;
 
     private void EmojiTweenComplete() => Wiggle(_headerGroupDelayBefore);
 
@@ -162,12 +166,6 @@ public partial class CustomizableFailureView
     }
 
     private void DelayedGroupShown() => _videoOffer?.OnDelayedGroupShown();
-
-    // Made once, so showing the screen again in play makes no new delegates.
-    private Action? _disableSkipColliderCall;
-    private Action? _delayedShownCall;
-
-    private Action DisableSkipColliderCall => _disableSkipColliderCall ??= DisableSkipCollider;
 
     private static int Pick(int level, int count) => ((level % count) + count) % count;
 }

@@ -7,8 +7,44 @@ using Platform.UI;
 /// The failure screen of a lake: fail words and an emoji, the score, the reward counted into the
 /// coins, then retry (or an offer). Each part fades in on its own delay; a tap skips the fades.
 /// </summary>
-public partial class CustomizableFailureView : FailureView
+public partial class CustomizableFailureView : FailureView, IPreparedOnLoad
 {
+    // The most tweens of each kind one showing has out at once: the group fades, the pops of the
+    // fail words and the stamp (one breath ending as the next starts), the emoji's wiggles, and
+    // their sequences.
+    private const int ShownFades = 6;
+    private const int ShownScales = 5;
+    private const int ShownTurns = 12;
+    private const int ShownSequences = 5;
+
+    // The routines, their sequences and the callbacks are made with the screen, so showing it in play makes none.
+    private readonly Sequence _scoreRun;
+    private readonly Sequence _rewardRun;
+    private readonly Sequence _retryRun;
+    private readonly ScoreCount _scoreCount;
+    private readonly RewardCount _rewardCount;
+    private readonly RetryWhenAllowed _retry;
+    private readonly Action _disableSkipColliderCall;
+    private readonly Action _delayedShownCall;
+    private readonly Action _wiggleAgain;
+    private readonly Action _breathe;
+    private readonly Action _popIn;
+
+    public CustomizableFailureView()
+    {
+        _scoreRun = new Sequence(this);
+        _rewardRun = new Sequence(this);
+        _retryRun = new Sequence(this);
+        _scoreCount = new ScoreCount(this);
+        _rewardCount = new RewardCount(this);
+        _retry = new RetryWhenAllowed(this);
+        _disableSkipColliderCall = DisableSkipCollider;
+        _delayedShownCall = DelayedGroupShown;
+        _wiggleAgain = EmojiTweenComplete;
+        _breathe = StampAnimCompleteCallback;
+        _popIn = PopIn;
+    }
+
     private const float ContinueVisibleAlpha = 0.9f;
 
     public TextLabel? _levelLabel;
@@ -115,7 +151,32 @@ public partial class CustomizableFailureView : FailureView
     }
 
     /// <summary>Retries as soon as the header lets it: the offer can be taken before the header shows.</summary>
-    public void RetryWhenReady() => StartSequence(RetryOnceAllowed());
+    public void RetryWhenReady() => _retryRun.Restart(_retry.Begin());
+
+    /// <summary>The tweens of one showing are in the pool before the first level is lost.</summary>
+    public void PrepareOnLoad()
+    {
+        var tweens = TweenEngine.Of(Engine);
+        if ((m_CanvasGroup ?? Entity.GetComponent<CanvasGroup>()) is { } group)
+        {
+            tweens.Warm(ShownFades, () => group.TweenAlpha(group.Alpha, 0f));
+        }
+
+        tweens.Warm(ShownScales, () => Transform.TweenScale(Transform.LocalScale, 0f));
+        if (_emojiImage is { } emoji)
+        {
+            tweens.Warm(ShownTurns, () => emoji.RectTransform.TweenRotationZ(0f, 0f));
+        }
+
+        tweens.Warm(ShownSequences, tweens.Sequence);
+        _levelLabel.Prepare();
+        _rewardText.Prepare();
+        _bestScoreText.Prepare();
+        foreach (var label in _scoreTexts)
+        {
+            label.Prepare();
+        }
+    }
 
     /// <summary>Skips the fade-ins: every recorded group shows at once.</summary>
     public void CompleteShowTweens()
@@ -133,9 +194,26 @@ public partial class CustomizableFailureView : FailureView
     // Without a header nothing would ever open the gate, so it only applies to a shown header.
     private bool CanContinue => !_showHeaderGroup || _HeaderGroup is not { } header || header.Alpha > ContinueVisibleAlpha;
 
-    private IEnumerator<Wait> RetryOnceAllowed()
+    /// <summary>Waits until the header lets the player go on, then retries.</summary>
+    private sealed class RetryWhenAllowed(CustomizableFailureView view) : Routine
     {
-        yield return Wait.Until(() => CanContinue);
-        OnContinueButton();
+        private readonly Func<bool> _allowed = () => view.CanContinue;
+
+        public RetryWhenAllowed Begin()
+        {
+            Rewind();
+            return this;
+        }
+
+        protected override Wait? Next(int step)
+        {
+            if (step == 0)
+            {
+                return Wait.Until(_allowed);
+            }
+
+            view.OnContinueButton();
+            return null;
+        }
     }
 }

@@ -24,43 +24,7 @@ public sealed partial class CustomizableSuccesView
         }
 
         _wheelPayoutStarted = true;
-        StartSequence(PlayFortuneWheelCoinAnimation(rv));
-    }
-
-    /// <summary>Counts the plain reward up, flies its coins and pays it.</summary>
-    private IEnumerator<Wait> PlayRewardAnimationWithDelay(float delay)
-    {
-        yield return Wait.ForSeconds(delay);
-        int reward = m_GameManager?.Reward ?? 0;
-        for (int step = 0; step * CountStep < RewardCountSeconds; step++)
-        {
-            _rewardText?.SetText((int)(step * CountStep / RewardCountSeconds * reward));
-            yield return Wait.ForSeconds(CountStep);
-        }
-
-        _rewardText?.SetText(reward);
-        if (RewardPaid)
-        {
-            // Paid already by an early continue: the coins are in the counter.
-            yield break;
-        }
-
-        _coinsTranslateAnim?.PlayAnim(reward);
-        yield return Wait.ForSeconds(PayoutWait);
-        Pay(reward, 1);
-    }
-
-    private IEnumerator<Wait> PlayFortuneWheelCoinAnimation(bool rv)
-    {
-        int multiplier = rv ? _fortuneWheel?.Multiplier ?? 1 : 1;
-        int amount = rv ? _fortuneWheel?.reward_multiplicated ?? 0 : m_GameManager?.Reward ?? 0;
-        (rv ? _rvCoinsTranslateAnim : _regularCoinsTranslateAnim)?.PlayAnim(amount);
-        yield return Wait.ForSeconds(PayoutWait);
-        if (Pay(amount, multiplier))
-        {
-            // Not held back by the praise still fading in: the player has chosen.
-            ContinueFrom(gated: false);
-        }
+        _payoutRun.Restart(_wheelPayout.For(rv));
     }
 
     private void ContinueFrom(bool gated)
@@ -127,5 +91,93 @@ public sealed partial class CustomizableSuccesView
         PaidMultiplier = multiplier;
         manager.AddCurrency(amount);
         return true;
+    }
+
+    /// <summary>Counts the plain reward up, flies its coins and pays it.</summary>
+    private sealed class RewardCount(CustomizableSuccesView view) : Routine
+    {
+        private float _delay;
+        private int _reward;
+        private bool _flying;
+
+        public RewardCount After(float delay)
+        {
+            _delay = delay;
+            _flying = false;
+            Rewind();
+            return this;
+        }
+
+        protected override Wait? Next(int step)
+        {
+            if (step == 0)
+            {
+                return Wait.ForSeconds(_delay);
+            }
+
+            int counted = step - 1;
+            if (counted == 0)
+            {
+                _reward = view.m_GameManager?.Reward ?? 0;
+            }
+
+            if (counted * CountStep < RewardCountSeconds)
+            {
+                view._rewardText?.SetText((int)(counted * CountStep / RewardCountSeconds * _reward));
+                return Wait.ForSeconds(CountStep);
+            }
+
+            if (_flying)
+            {
+                view.Pay(_reward, 1);
+                return null;
+            }
+
+            view._rewardText?.SetText(_reward);
+            if (view.RewardPaid)
+            {
+                // Paid already by an early continue: the coins are in the counter.
+                return null;
+            }
+
+            view._coinsTranslateAnim?.PlayAnim(_reward);
+            _flying = true;
+            return Wait.ForSeconds(PayoutWait);
+        }
+    }
+
+    /// <summary>The wheel's choice: its coins fly, then it pays and continues.</summary>
+    private sealed class WheelPayout(CustomizableSuccesView view) : Routine
+    {
+        private bool _rv;
+        private int _amount;
+        private int _multiplier;
+
+        public WheelPayout For(bool rv)
+        {
+            _rv = rv;
+            Rewind();
+            return this;
+        }
+
+        protected override Wait? Next(int step)
+        {
+            if (step > 0)
+            {
+                if (view.Pay(_amount, _multiplier))
+                {
+                    // Not held back by the praise still fading in: the player has chosen.
+                    view.ContinueFrom(gated: false);
+                }
+
+                return null;
+            }
+
+            var wheel = view._fortuneWheel;
+            _multiplier = _rv ? wheel?.Multiplier ?? 1 : 1;
+            _amount = _rv ? wheel?.reward_multiplicated ?? 0 : view.m_GameManager?.Reward ?? 0;
+            (_rv ? view._rvCoinsTranslateAnim : view._regularCoinsTranslateAnim)?.PlayAnim(_amount);
+            return Wait.ForSeconds(PayoutWait);
+        }
     }
 }

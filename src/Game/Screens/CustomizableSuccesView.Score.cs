@@ -9,33 +9,68 @@ public sealed partial class CustomizableSuccesView
     private const float ScoreCountSeconds = 1.2f;
     private const string HighscoreKey = "Highscore";
 
-    private IEnumerator<Wait> PlayTextScoreAnimationWithDelay(float delay)
+    /// <summary>Shows the best score, counts the score up, then stamps a new best.</summary>
+    private sealed class TextScoreCount(CustomizableSuccesView view) : Routine
     {
-        _bestScoreText?.Text = "BEST SCORE: " + Prefs.GetInt(HighscoreKey, 0);
-        _bestScoreStamp?.SetActive(false);
-        yield return Wait.ForSeconds(delay);
-        int score = m_GameManager?.Score ?? 0;
-        for (int step = 0; step * CountStep < ScoreCountSeconds; step++)
+        private float _delay;
+        private int _score;
+        private bool _counted;
+
+        public TextScoreCount After(float delay)
         {
-            ShowScore((int)(step * CountStep / ScoreCountSeconds * score));
-            yield return Wait.ForSeconds(CountStep);
+            _delay = delay;
+            _counted = false;
+            Rewind();
+            return this;
         }
 
-        ShowScore(score);
-        yield return Wait.ForSeconds(0.3f);
-        if (_bestScoreStamp is null || Prefs.GetInt(HighscoreKey, 0) != score)
+        protected override Wait? Next(int step)
         {
-            yield break;
-        }
+            if (step == 0)
+            {
+                view._bestScoreText?.SetLine($"BEST SCORE: {view.Prefs.GetInt(HighscoreKey, 0)}");
+                view._bestScoreStamp?.SetActive(false);
+                return Wait.ForSeconds(_delay);
+            }
 
-        _bestScoreStamp.SetActive(true);
-        var stamp = _bestScoreStamp.Transform;
+            int counted = step - 1;
+            if (counted == 0)
+            {
+                _score = view.m_GameManager?.Score ?? 0;
+            }
+
+            if (counted * CountStep < ScoreCountSeconds)
+            {
+                view.ShowScore((int)(counted * CountStep / ScoreCountSeconds * _score));
+                return Wait.ForSeconds(CountStep);
+            }
+
+            if (!_counted)
+            {
+                _counted = true;
+                view.ShowScore(_score);
+                return Wait.ForSeconds(0.3f);
+            }
+
+            if (view._bestScoreStamp is { } stamp && view.Prefs.GetInt(HighscoreKey, 0) == _score)
+            {
+                view.StampBest(stamp);
+            }
+
+            return null;
+        }
+    }
+
+    private void StampBest(Entity bestScoreStamp)
+    {
+        bestScoreStamp.SetActive(true);
+        var stamp = bestScoreStamp.Transform;
         float s = stamp.LocalScale.X;
         stamp.LocalScale = Uniform(1.3f * s);
         TweenEngine.Of(Engine).Sequence().SetRecyclable()
             .Append(stamp.TweenScale(Uniform(0.95f * s), 0.4f))
             .Append(stamp.TweenScale(Uniform(s), 0.5f))
-            .OnComplete(_breathe ??= StampAnimCompleteCallback);
+            .OnComplete(_breathe);
     }
 
     /// <summary>The best-score stamp breathes for as long as the screen lives.</summary>
@@ -51,29 +86,45 @@ public sealed partial class CustomizableSuccesView
         TweenEngine.Of(Engine).Sequence().SetRecyclable()
             .Append(stamp.TweenScale(Uniform(0.95f * s), 0.7f))
             .Append(stamp.TweenScale(Uniform(s), 0.7f))
-            .OnComplete(_breathe ??= StampAnimCompleteCallback);
+            .OnComplete(_breathe);
     }
 
-    // Made once: the stamp breathes on for as long as the screen shows.
-    private Action? _breathe;
-
-    private IEnumerator<Wait> PlayStarsScoreAnimationWithDelay(float delay)
+    /// <summary>Shows as many stars as the score, then stamps them in.</summary>
+    private sealed class StarsReveal(CustomizableSuccesView view) : Routine
     {
-        if (_stars.Count < 3)
+        private float _delay;
+
+        public StarsReveal After(float delay)
         {
-            Log.Error($"The success screen has {_stars.Count} stars, not three; the stars are left out.");
-            yield break;
+            _delay = delay;
+            Rewind();
+            return this;
         }
 
-        int score = m_GameManager?.Score ?? 0;
-        for (int i = 0; i < 3; i++)
+        protected override Wait? Next(int step)
         {
-            _stars[i].SetActive(false);
-            _stars[i].SetActive(score >= i + 1);
-        }
+            if (step > 0)
+            {
+                view._scoreStarsModule?.GetComponent<Animator>()?.SetTrigger("Stamp");
+                return null;
+            }
 
-        yield return Wait.ForSeconds(delay);
-        _scoreStarsModule?.GetComponent<Animator>()?.SetTrigger("Stamp");
+            var stars = view._stars;
+            if (stars.Count < 3)
+            {
+                Log.Error($"The success screen has {stars.Count} stars, not three; the stars are left out.");
+                return null;
+            }
+
+            int score = view.m_GameManager?.Score ?? 0;
+            for (int i = 0; i < 3; i++)
+            {
+                stars[i].SetActive(false);
+                stars[i].SetActive(score >= i + 1);
+            }
+
+            return Wait.ForSeconds(_delay);
+        }
     }
 
     private void ShowScore(int value)

@@ -8,9 +8,6 @@ using Platform.UI;
 /// <summary>The timed presentation of the success screen.</summary>
 public sealed partial class CustomizableSuccesView
 {
-    private const float HapticInterval = 0.02f;
-    private const int HapticPulses = 8;
-
     public override void Show(bool _IsInstant)
     {
         _continueButtonGroup?.Alpha = 0f;
@@ -59,7 +56,7 @@ public sealed partial class CustomizableSuccesView
             }
             else
             {
-                StartSequence(PlayRewardAnimationWithDelay(delay));
+                _rewardRun.Restart(_rewardCount.After(delay));
             }
 
             first ??= _RewardGroup;
@@ -75,23 +72,23 @@ public sealed partial class CustomizableSuccesView
         {
             _scoreStarsModule?.SetActive(true);
             _scoreTextModule?.SetActive(false);
-            StartSequence(PlayStarsScoreAnimationWithDelay(_scoreGroupDelayBefore));
+            _scoreRun.Restart(_starsReveal.After(_scoreGroupDelayBefore));
         }
         else
         {
             _scoreStarsModule?.SetActive(false);
             _scoreTextModule?.SetActive(true);
-            StartSequence(PlayTextScoreAnimationWithDelay(_scoreGroupDelayBefore));
+            _scoreRun.Restart(_textScoreCount.After(_scoreGroupDelayBefore));
         }
 
         base.Show(_IsInstant);
         if (_playParticles)
         {
-            Invoke(_playParticlesCall ??= PlayParticles, _particlesDelay);
+            Invoke(_playParticlesCall, _particlesDelay);
         }
 
-        _levelCompletedLabel?.Text = _levelCompletedPrefix + level + _levelCompletedSufix;
-        _catchText?.Text = $"{Prefs.GetInt("Weight", 0)} kg  ·  {Prefs.GetInt("Length", 0)} m";
+        _levelCompletedLabel?.SetLine($"{_levelCompletedPrefix}{level}{_levelCompletedSufix}");
+        _catchText?.SetLine($"{Prefs.GetInt("Weight", 0)} kg  ·  {Prefs.GetInt("Length", 0)} m");
 
         // The score takes the catch line's place.
         _catchText?.Entity.SetActive(!_showScoreGroup);
@@ -111,7 +108,7 @@ public sealed partial class CustomizableSuccesView
         MoveHaloTo(first);
         _firstPanelGroup?.Entity.SetActive(true);
         _secondPanelGroup?.Entity.SetActive(false);
-        InvokeRepeating(_hapticCall ??= Haptic, HapticInterval, HapticInterval);
+        _hapticRun.Restart(_hapticRoll.Begin());
     }
 
     /// <summary>Shows the praise picked by level on the nice-words banner.</summary>
@@ -144,8 +141,8 @@ public sealed partial class CustomizableSuccesView
             delay += _RVGroupDelayBefore;
             _videoOffer?.Offer(m_GameManager?.Reward ?? 0);
             _continueButtonGroup?.Entity.SetActive(false);
-            RecordFadeIn(_RVGroup, _RVGroupApparitionDuration, delay)?.OnComplete(DisableSkipColliderCall);
-            FadeIn(_delayedRVGroup, _RVGroupApparitionDuration, delay + _delayedRV_Delay)?.OnComplete(_delayedShownCall ??= DelayedGroupShown);
+            RecordFadeIn(_RVGroup, _RVGroupApparitionDuration, delay)?.OnComplete(_disableSkipColliderCall);
+            FadeIn(_delayedRVGroup, _RVGroupApparitionDuration, delay + _delayedRV_Delay)?.OnComplete(_delayedShownCall);
             return;
         }
 
@@ -158,7 +155,7 @@ public sealed partial class CustomizableSuccesView
         else
         {
             delay += _continueGroupDelayBefore;
-            RecordFadeIn(_continueButtonGroup, _continueGroupApparitionDuration, delay)?.OnComplete(DisableSkipColliderCall);
+            RecordFadeIn(_continueButtonGroup, _continueGroupApparitionDuration, delay)?.OnComplete(_disableSkipColliderCall);
         }
 
         _RVGroup?.Entity.SetActive(false);
@@ -178,20 +175,6 @@ public sealed partial class CustomizableSuccesView
             .Append(transform.TweenScale(Uniform(1.2f * s), 0f))
             .Append(transform.TweenScale(Uniform(0.95f * s), 0.3f))
             .Append(transform.TweenScale(Uniform(s), 0.15f));
-    }
-
-    private void Haptic()
-    {
-        if (_hapticCount <= HapticPulses)
-        {
-            _hapticCount++;
-            HapticsService.Of(Engine).Play(HapticType.LightImpact);
-        }
-        else
-        {
-            CancelInvoke(nameof(Haptic));
-            _hapticCount = 0;
-        }
     }
 
     /// <summary>The glow goes behind the first group shown; the groups share one parent.</summary>
@@ -222,14 +205,6 @@ public sealed partial class CustomizableSuccesView
         group?.TweenAlpha(1f, duration).SetDelay(delay).SetRecyclable();
 
     private void DelayedGroupShown() => _videoOffer?.OnDelayedGroupShown();
-
-    // Made once, so showing the screen again in play makes no new delegates.
-    private Action? _playParticlesCall;
-    private Action? _hapticCall;
-    private Action? _disableSkipColliderCall;
-    private Action? _delayedShownCall;
-
-    private Action DisableSkipColliderCall => _disableSkipColliderCall ??= DisableSkipCollider;
 
     private static System.Numerics.Vector3 Uniform(float s) => new(s, s, s);
 }

@@ -9,8 +9,40 @@ using Platform.UI;
 /// continue button (or the fortune wheel's buttons); an optional second panel holds the unlock
 /// gauge. The level's reward is paid exactly once.
 /// </summary>
-public sealed partial class CustomizableSuccesView : SuccessView
+public sealed partial class CustomizableSuccesView : SuccessView, IPreparedOnLoad
 {
+    // The routines, their sequences and the callbacks are made with the screen, so showing it in play makes none.
+    private readonly Sequence _scoreRun;
+    private readonly Sequence _rewardRun;
+    private readonly Sequence _payoutRun;
+    private readonly StarsReveal _starsReveal;
+    private readonly TextScoreCount _textScoreCount;
+    private readonly RewardCount _rewardCount;
+    private readonly WheelPayout _wheelPayout;
+    private readonly Action _playParticlesCall;
+    private readonly Sequence _hapticRun;
+    private readonly HapticRoll _hapticRoll;
+    private readonly Action _disableSkipColliderCall;
+    private readonly Action _delayedShownCall;
+    private readonly Action _breathe;
+
+    public CustomizableSuccesView()
+    {
+        _scoreRun = new Sequence(this);
+        _rewardRun = new Sequence(this);
+        _payoutRun = new Sequence(this);
+        _starsReveal = new StarsReveal(this);
+        _textScoreCount = new TextScoreCount(this);
+        _rewardCount = new RewardCount(this);
+        _wheelPayout = new WheelPayout(this);
+        _playParticlesCall = PlayParticles;
+        _hapticRun = new Sequence(this);
+        _hapticRoll = new HapticRoll(this);
+        _disableSkipColliderCall = DisableSkipCollider;
+        _delayedShownCall = DelayedGroupShown;
+        _breathe = StampAnimCompleteCallback;
+    }
+
     /// <summary>How the score is presented.</summary>
     public enum ScoreType
     {
@@ -138,8 +170,6 @@ public sealed partial class CustomizableSuccesView : SuccessView
     /// <summary>Fits the card to the groups shown.</summary>
     public SuccessCardLayout? _cardLayout;
 
-    public int _hapticCount;
-
     /// <summary>The groups whose fade-ins a skip completes.</summary>
     public List<CanvasGroup> recordedFades = new(8);
 
@@ -151,6 +181,12 @@ public sealed partial class CustomizableSuccesView : SuccessView
 
     /// <summary>The multiplier of the payout: the wheel's after a watched video, else 1.</summary>
     public int PaidMultiplier { get; private set; } = 1;
+
+    // The most tweens of each kind one showing has out at once: the group fades of both panels,
+    // the praise's pop and the stamp's (one breath ending as the next starts), and their sequences.
+    private const int ShownFades = 8;
+    private const int ShownScales = 8;
+    private const int ShownSequences = 4;
 
     public void ChangeShowVariables(bool message, bool score, bool reward, bool rv, ScoreType scoreT)
     {
@@ -173,6 +209,28 @@ public sealed partial class CustomizableSuccesView : SuccessView
     }
 
     public void DisableSkipCollider() => _skipAnimationsCollider?.SetActive(false);
+
+    /// <summary>The tweens of one showing are in the pool before the first level ends.</summary>
+    public void PrepareOnLoad()
+    {
+        var tweens = TweenEngine.Of(Engine);
+        var group = m_CanvasGroup ?? Entity.GetComponent<CanvasGroup>();
+        if (group is not null)
+        {
+            tweens.Warm(ShownFades, () => group.TweenAlpha(0f, 0f));
+        }
+
+        tweens.Warm(ShownScales, () => Transform.TweenScale(Transform.LocalScale, 0f));
+        tweens.Warm(ShownSequences, tweens.Sequence);
+        _levelCompletedLabel.Prepare();
+        _catchText.Prepare();
+        _rewardText.Prepare();
+        _bestScoreText.Prepare();
+        foreach (var label in _scoreTexts)
+        {
+            label.Prepare();
+        }
+    }
 
     /// <summary>Plays every win effect in front of the camera that shows the scene.</summary>
     public void PlayParticles()

@@ -12,6 +12,8 @@ using Platform.UI;
 public static class FailureScreen
 {
     public static readonly Color Red = Color.FromBytes(211, 47, 47);
+    public const string RetryButtonName = "RetryButton";
+
     public static readonly Color RetryOrange = Color.FromBytes(239, 108, 0);
 
     public static readonly IReadOnlyList<FailWord> Words =
@@ -46,7 +48,7 @@ public static class FailureScreen
         BuildReward(root, view);
 
         view._continueButtonGroup = Group(root, "ContinueGroup");
-        UiBuilder.Button(view._continueButtonGroup.Entity, "RetryButton", "TRY AGAIN", s_Middle, new Vector2(0, ButtonsAt), new Vector2(640, 180), RetryOrange, view.OnContinueButton);
+        UiBuilder.Button(view._continueButtonGroup.Entity, RetryButtonName, "TRY AGAIN", s_Middle, new Vector2(0, ButtonsAt), new Vector2(640, 180), RetryOrange, view.OnContinueButton);
 
         var offer = VideoOfferLayout.Build(root, new Vector2(0, ButtonsAt), new Vector2(0, ButtonsAt - 190), view.RetryWhenReady);
         view._videoOffer = offer;

@@ -13,10 +13,24 @@ using Platform.UI;
 /// a roll of haptic pulses, and a continue button that fades in late and works only once shown.
 /// The level's reward is paid once: with a coin flight as the screen shows, or on leaving it.
 /// </summary>
-public sealed class PuzzleSuccesView : SuccessView
+public sealed class PuzzleSuccesView : SuccessView, IPreparedOnLoad
 {
-    private const float HapticInterval = 0.02f;
-    private const int HapticPulses = 8;
+    // Made with the screen, so showing it in play makes no routine and no delegates.
+    private readonly Sequence _payoutRun;
+    private readonly CoinFlightPayout _payout;
+    private readonly Action _playParticlesCall;
+    private readonly Sequence _hapticRun;
+    private readonly HapticRoll _hapticRoll;
+
+    public PuzzleSuccesView()
+    {
+        _payoutRun = new Sequence(this);
+        _payout = new CoinFlightPayout(this);
+        _playParticlesCall = PlayParticles;
+        _hapticRun = new Sequence(this);
+        _hapticRoll = new HapticRoll(this);
+    }
+
     private const float PayoutDelay = 0.6f;
     private const float PayoutWait = 0.5f;
 
@@ -44,8 +58,6 @@ public sealed class PuzzleSuccesView : SuccessView
 
     public List<Image> _emojis = [];
 
-    public int _hapticCount;
-
     /// <summary>The reward's amount, shown while its coins fly.</summary>
     public TextLabel? _rewardText;
 
@@ -70,14 +82,25 @@ public sealed class PuzzleSuccesView : SuccessView
         base.Show(_IsInstant);
         if (_playParticles)
         {
-            Invoke(PlayParticles, _particlesDelay);
+            Invoke(_playParticlesCall, _particlesDelay);
         }
 
-        _levelCompletedLabel?.Text = _levelCompletedPrefix + level + _levelCompletedSufix;
+        _levelCompletedLabel?.SetLine($"{_levelCompletedPrefix}{level}{_levelCompletedSufix}");
         ShowNiceWord(level);
         ShowEmoji(level);
-        InvokeRepeating(Haptic, HapticInterval, HapticInterval);
-        StartSequence(PayWithCoinFlight());
+        _hapticRun.Restart(_hapticRoll.Begin());
+        _payoutRun.Restart(_payout.Begin());
+    }
+
+    /// <summary>The late buttons' fade and the labels' buffers are ready before the first level ends.</summary>
+    public void PrepareOnLoad()
+    {
+        _levelCompletedLabel.Prepare();
+        _rewardText.Prepare();
+        if (_delayedCanvas is { } late)
+        {
+            TweenEngine.Of(Engine).Warm(1, () => late.TweenAlpha(late.Alpha, 0f));
+        }
     }
 
     /// <summary>Goes on only once the late buttons are shown; pays the reward first if still unpaid.</summary>
@@ -139,19 +162,35 @@ public sealed class PuzzleSuccesView : SuccessView
         _emojis[Wrap(level, _emojis.Count)].Entity.SetActive(true);
     }
 
-    private IEnumerator<Wait> PayWithCoinFlight()
+    /// <summary>Shows the reward, flies its coins after a moment, then pays it unless paid already.</summary>
+    private sealed class CoinFlightPayout(PuzzleSuccesView view) : Routine
     {
-        int reward = m_GameManager?.Reward ?? 0;
-        _rewardText?.Text = "+" + reward;
-        yield return Wait.ForSeconds(PayoutDelay);
-        if (RewardPaid)
+        private int _reward;
+
+        public CoinFlightPayout Begin()
         {
-            yield break;
+            Rewind();
+            return this;
         }
 
-        _coinsTranslateAnim?.PlayAnim(reward);
-        yield return Wait.ForSeconds(PayoutWait);
-        Pay();
+        protected override Wait? Next(int step)
+        {
+            switch (step)
+            {
+                case 0:
+                    _reward = view.m_GameManager?.Reward ?? 0;
+                    view._rewardText?.SetLine($"+{_reward}");
+                    return Wait.ForSeconds(PayoutDelay);
+                case 1 when !view.RewardPaid:
+                    view._coinsTranslateAnim?.PlayAnim(_reward);
+                    return Wait.ForSeconds(PayoutWait);
+                case 2:
+                    view.Pay();
+                    return null;
+                default:
+                    return null;
+            }
+        }
     }
 
     /// <summary>Adds the level's reward to the stored currency, the first time only.</summary>
@@ -165,20 +204,6 @@ public sealed class PuzzleSuccesView : SuccessView
         RewardPaid = true;
         PaidCoins = manager.Reward;
         manager.AddCurrency(PaidCoins);
-    }
-
-    private void Haptic()
-    {
-        if (_hapticCount <= HapticPulses)
-        {
-            _hapticCount++;
-            HapticsService.Of(Engine).Play(HapticType.LightImpact);
-        }
-        else
-        {
-            CancelInvoke(nameof(Haptic));
-            _hapticCount = 0;
-        }
     }
 
     private static int Wrap(int level, int count) => ((level % count) + count) % count;

@@ -9,8 +9,11 @@ using Platform.UI;
 /// An arrow swinging over a half-dial of four multiplier sectors: the plain reward as it is, or a
 /// rewarded video that stops the arrow and pays the reward times the sector under it.
 /// </summary>
-public sealed class RV_FortuneWheel : Component
+public sealed class RV_FortuneWheel : Component, IPreparedOnLoad
 {
+    // Two swings are out at once: the one ending and the next it starts.
+    private const int SwingsOut = 2;
+
     private const float SwingEnd = 85f;
 
     public float rotationDuration = 1f;
@@ -45,6 +48,23 @@ public sealed class RV_FortuneWheel : Component
 
     /// <summary>The multiplier under the arrow.</summary>
     public int Multiplier { get; private set; } = 1;
+
+    /// <summary>The swings' tweens, the callbacks and the prize labels' buffers are ready before the first wheel spins.</summary>
+    public void PrepareOnLoad()
+    {
+        _handleReward = HandleFortuneWheelReward;
+        _swingAgain = Rotate;
+        regRewardText.Prepare();
+        rvRewardText.Prepare();
+        if (arrowRectTransform is not { } arrow)
+        {
+            return;
+        }
+
+        var tweens = TweenEngine.Of(Engine);
+        tweens.Warm(SwingsOut, tweens.Sequence);
+        tweens.Warm(2 * SwingsOut, () => arrow.TweenRotationZ(0f, 0f));
+    }
 
     public void Init()
     {

@@ -8,8 +8,11 @@ using Platform.UI;
 /// A level-end screen's offer: a rewarded video pays the level's reward a second time, or the
 /// player declines. Either way the screen then goes on as its own continue does.
 /// </summary>
-public sealed class VideoOffer : Component
+public sealed class VideoOffer : Component, IPreparedOnLoad
 {
+    // Made while the scene loads, so the first offer taken makes no delegate.
+    private RVCallback? _videoEnded;
+
     public CanvasGroup? offerGroup;
 
     public CanvasGroup? delayedGroup;
@@ -28,11 +31,18 @@ public sealed class VideoOffer : Component
     /// <summary>The player has watched the video or declined; later presses do nothing.</summary>
     public bool Done { get; private set; }
 
+    /// <summary>The bonus label's buffer and the video's callback are ready before the first offer.</summary>
+    public void PrepareOnLoad()
+    {
+        _videoEnded = OnVideoEnded;
+        bonusText.Prepare();
+    }
+
     /// <summary>Offers the level's reward again; called when the screen shows.</summary>
     public void Offer(int reward)
     {
         _bonus = reward;
-        bonusText?.Text = "+" + reward;
+        bonusText?.SetLine($"+{reward}");
 
         // An unseen group must not take taps, so the way out shows before it can be pressed.
         delayedGroup?.Interactable = false;
@@ -54,7 +64,7 @@ public sealed class VideoOffer : Component
         }
 
         _videoPending = true;
-        ads.ShowRV(OnVideoEnded);
+        ads.ShowRV(_videoEnded ??= OnVideoEnded);
     }
 
     public void OnNoThanksButton()

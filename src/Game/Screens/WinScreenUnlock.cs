@@ -8,13 +8,16 @@ using Platform.UI;
 /// The gauge on the success screen's second panel that fills toward unlocking an item: each win
 /// adds a share, a rewarded video a bigger one, and a video on a full gauge unlocks the item.
 /// </summary>
-public sealed class WinScreenUnlock : Component
+public sealed class WinScreenUnlock : Component, IPreparedOnLoad
 {
     public const string CurrentObjectKey = "CurrentWinscreenObject";
     public const string RatioKeyPrefix = "WinscreenObjectRatio_";
 
     private const float SetupFill = 0.8f;
     private const float VideoFill = 0.7f;
+
+    // The bar and the picture fill together.
+    private const int Fills = 2;
 
     public int fillIncrementPerLevel = 10;
 
@@ -43,8 +46,47 @@ public sealed class WinScreenUnlock : Component
     public Entity? gauge;
 
     private bool _videoPending;
+    private RVCallback? _handleReward;
 
-    public static string RatioKey(int index) => RatioKeyPrefix + index;
+    // The stored ratio's key per item, made once: a key built on each fill would be garbage.
+    private static string[] s_RatioKeys = [];
+
+    public static string RatioKey(int index)
+    {
+        if (index < 0)
+        {
+            return RatioKeyPrefix + index;
+        }
+
+        var keys = s_RatioKeys;
+        if (index >= keys.Length)
+        {
+            var grown = new string[Math.Max(index + 1, 2 * keys.Length)];
+            keys.CopyTo(grown, 0);
+            for (int i = keys.Length; i < grown.Length; i++)
+            {
+                grown[i] = RatioKeyPrefix + i;
+            }
+
+            s_RatioKeys = keys = grown;
+        }
+
+        return keys[index];
+    }
+
+    /// <summary>Made while the scene loads: the fills' tweens, the video's callback, the labels' buffers and every item's key.</summary>
+    public void PrepareOnLoad()
+    {
+        _handleReward = HandleWinScreenUnlockReward;
+        itemName.Prepare();
+        jaugeText.Prepare();
+        buttonText.Prepare();
+        _ = RatioKey(Math.Max(0, (InventoryManager.Instance?.winscreenUnlockableObjects.Length ?? 0) - 1));
+        if (jauge_fill is { } fill)
+        {
+            TweenEngine.Of(Engine).Warm(Fills, () => fill.TweenFillAmount(fill.FillAmount, 0f));
+        }
+    }
 
     public void Setup()
     {
@@ -59,17 +101,22 @@ public sealed class WinScreenUnlock : Component
         var (k, item) = current;
         float r = Share(Prefs.GetFloat(RatioKey(k), 0f), fillIncrementPerLevel);
         Prefs.SetFloat(RatioKey(k), r);
-        itemName?.Text = item.displayName.ToUpperInvariant();
-        foreach (var image in new[] { thumbnail_bg, thumbnail_fill })
-        {
-            image?.Sprite = item.thumbnail;
-        }
+        ShowName(item.displayName);
+        thumbnail_bg?.Sprite = item.thumbnail;
+        thumbnail_fill?.Sprite = item.thumbnail;
 
         FillFromTo(0f, Math.Min(r, 1f), SetupFill);
         if (r < 1f)
         {
-            jaugeText?.Text = Percent(r) + "%";
-            buttonText?.Text = r < 1f - (fillIncrementPerRV / 100f) ? "+ " + fillIncrementPerRV + "%" : "Unlock";
+            jaugeText?.SetLine($"{Percent(r)}%");
+            if (r < 1f - (fillIncrementPerRV / 100f))
+            {
+                buttonText?.SetLine($"+ {fillIncrementPerRV}%");
+            }
+            else
+            {
+                buttonText?.Text = "Unlock";
+            }
         }
         else
         {
@@ -93,7 +140,7 @@ public sealed class WinScreenUnlock : Component
         }
 
         _videoPending = true;
-        ads.ShowRV(HandleWinScreenUnlockReward);
+        ads.ShowRV(_handleReward ??= HandleWinScreenUnlockReward);
     }
 
     public void GetReward_RVSeen()
@@ -112,7 +159,7 @@ public sealed class WinScreenUnlock : Component
         FillFromTo(Math.Min(b, 1f), Math.Min(e, 1f), VideoFill);
         if (e < 1f)
         {
-            jaugeText?.Text = Percent(e) + "%";
+            jaugeText?.SetLine($"{Percent(e)}%");
             return;
         }
 
@@ -177,15 +224,39 @@ public sealed class WinScreenUnlock : Component
 
     private void FillFromTo(float from, float to, float seconds)
     {
-        foreach (var image in new[] { jauge_fill, thumbnail_fill })
+        Fill(jauge_fill, from, to, seconds);
+        Fill(thumbnail_fill, from, to, seconds);
+    }
+
+    private static void Fill(Image? image, float from, float to, float seconds)
+    {
+        if (image is not null)
         {
-            if (image is not null)
-            {
-                image.FillAmount = from;
-                image.TweenFillAmount(to, seconds).SetRecyclable();
-            }
+            image.FillAmount = from;
+            image.TweenFillAmount(to, seconds).SetRecyclable();
         }
     }
+
+    /// <summary>The item's name in capitals, written into the label's kept characters.</summary>
+    private void ShowName(string name)
+    {
+        if (itemName is null)
+        {
+            return;
+        }
+
+        if (name.Length > NameRoom)
+        {
+            itemName.Text = name.ToUpperInvariant();
+            return;
+        }
+
+        Span<char> upper = stackalloc char[name.Length];
+        name.AsSpan().ToUpperInvariant(upper);
+        itemName.SetText(upper);
+    }
+
+    private const int NameRoom = 128;
 
     // Shares are whole percents: rounding keeps float sums from showing 29% or stopping at 99%.
     private static float Share(float ratio, int percent) => MathF.Round(ratio + (percent / 100f), 4);

@@ -9,21 +9,32 @@ namespace Platform.Core;
 /// </summary>
 public sealed class Scheduler
 {
+    // Room for the calls and sequences a level and its end screens have waiting at once, made
+    // with the engine, so the first time as many wait in play makes no garbage.
+    private const int Room = 64;
+
     private readonly GameClock _clock;
-    private readonly List<DelayedCall> _calls = [];
+    private readonly List<DelayedCall> _calls = new(Room);
 
     // Spent calls are kept for the next Invoke, so delayed calls during play make no garbage.
-    private readonly Stack<DelayedCall> _spentCalls = new();
-    private readonly List<Sequence> _sequences = [];
+    private readonly Stack<DelayedCall> _spentCalls = new(Room);
+    private readonly List<Sequence> _sequences = new(Room);
 
-    internal Scheduler(GameClock clock) => _clock = clock;
+    internal Scheduler(GameClock clock)
+    {
+        _clock = clock;
+        for (int i = 0; i < Room; i++)
+        {
+            _spentCalls.Push(new DelayedCall());
+        }
+    }
 
     public int PendingCallCount => _calls.Count(c => !c.Cancelled);
 
     internal void Schedule(Component owner, Action operation, float delay, float interval, bool unscaled)
     {
         var call = _spentCalls.Count > 0 ? _spentCalls.Pop() : new DelayedCall();
-        call.Set(owner, operation.Method.Name, operation, Now(unscaled) + Math.Max(0f, delay), interval, unscaled);
+        call.Set(owner, operation, Now(unscaled) + Math.Max(0f, delay), interval, unscaled);
         _calls.Add(call);
     }
 
@@ -64,13 +75,20 @@ public sealed class Scheduler
 
     internal Sequence StartSequence(Component owner, IEnumerator<Wait> routine)
     {
-        var sequence = new Sequence(owner, routine);
-        if (sequence.Advance(_clock))
+        var sequence = new Sequence(owner);
+        RunSequence(sequence, routine);
+        return sequence;
+    }
+
+    /// <summary>Runs a routine on a sequence, new or kept, up to its first wait.</summary>
+    internal void RunSequence(Sequence sequence, IEnumerator<Wait> routine)
+    {
+        sequence.Begin(routine);
+        if (sequence.Advance(_clock) && !sequence.Scheduled)
         {
+            sequence.Scheduled = true;
             _sequences.Add(sequence);
         }
-
-        return sequence;
     }
 
     internal void StopSequences(Component owner)
@@ -152,7 +170,27 @@ public sealed class Scheduler
             }
         }
 
-        _sequences.RemoveAll(s => !s.IsRunning);
+        RemoveEndedSequences();
+    }
+
+    // A kept sequence restarted before this point stays in the list, running its new routine.
+    private void RemoveEndedSequences()
+    {
+        int write = 0;
+        for (int read = 0; read < _sequences.Count; read++)
+        {
+            var s = _sequences[read];
+            if (s.IsRunning)
+            {
+                _sequences[write++] = s;
+            }
+            else
+            {
+                s.Scheduled = false;
+            }
+        }
+
+        _sequences.RemoveRange(write, _sequences.Count - write);
     }
 
     private void RemoveSpentCalls()
@@ -181,11 +219,15 @@ public sealed class Scheduler
 
     private sealed class DelayedCall
     {
+        private static readonly Action s_Nothing = static () => { };
+
         public Component Owner { get; private set; } = null!;
 
-        public string Name { get; private set; } = string.Empty;
+        // Read from the delegate only when a call is looked up by name: the first read of a
+        // delegate's method makes garbage, and most calls are never looked up.
+        public string Name => _name ??= Operation.Method.Name;
 
-        public Action Operation { get; private set; } = static () => { };
+        public Action Operation { get; private set; } = s_Nothing;
 
         public double Due { get; set; }
 
@@ -195,10 +237,12 @@ public sealed class Scheduler
 
         public bool Cancelled { get; set; }
 
-        public void Set(Component owner, string name, Action operation, double due, float interval, bool unscaled)
+        private string? _name;
+
+        public void Set(Component owner, Action operation, double due, float interval, bool unscaled)
         {
             Owner = owner;
-            Name = name;
+            _name = null;
             Operation = operation;
             Due = due;
             Interval = interval;
@@ -207,6 +251,6 @@ public sealed class Scheduler
         }
 
         // A spent call lets go of its owner and delegate, so a destroyed scene is not kept alive.
-        public void Clear() => Set(null!, string.Empty, static () => { }, 0, 0f, false);
+        public void Clear() => Set(null!, s_Nothing, 0, 0f, false);
     }
 }

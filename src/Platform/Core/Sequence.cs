@@ -3,6 +3,9 @@ namespace Platform.Core;
 /// <summary>
 /// A running timed sequence: a routine that yields <see cref="Wait"/>s and resumes on later
 /// frames. It ends with its routine, on <see cref="Stop"/>, or with its owner.
+/// <see cref="Component.StartSequence"/> makes a new one per call. For a routine that runs again
+/// and again in play, the owner keeps one made with <c>new Sequence(this)</c> and a
+/// <see cref="Routine"/>, and calls <see cref="Restart"/>: that makes no garbage.
 /// </summary>
 public sealed class Sequence
 {
@@ -12,16 +15,37 @@ public sealed class Sequence
     private Wait _wait;
     private double _resumeAt;
     private long _waitStartFrame = -1;
+    private bool _advancing;
 
-    internal Sequence(Component owner, IEnumerator<Wait> routine)
+    /// <summary>A sequence kept by <paramref name="owner"/> to run its routines with <see cref="Restart"/>.</summary>
+    public Sequence(Component owner)
     {
+        ArgumentNullException.ThrowIfNull(owner);
         Owner = owner;
-        _current = routine;
     }
 
     public Component Owner { get; }
 
-    public bool IsRunning { get; private set; } = true;
+    public bool IsRunning { get; private set; }
+
+    /// <summary>In its scheduler's list: a restart before the list drops it must not add it twice.</summary>
+    internal bool Scheduled { get; set; }
+
+    /// <summary>
+    /// Stops what this sequence runs now, if anything, and runs <paramref name="routine"/> from
+    /// its start, up to its first wait, as <see cref="Component.StartSequence"/> does. The old
+    /// routine is never resumed. Not from inside the routine it runs now.
+    /// </summary>
+    public void Restart(IEnumerator<Wait> routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (_advancing)
+        {
+            throw new InvalidOperationException("A sequence cannot restart itself from inside its own routine; keep a second sequence for that.");
+        }
+
+        Owner.Engine.Scheduler.RunSequence(this, routine);
+    }
 
     public void Stop()
     {
@@ -30,8 +54,31 @@ public sealed class Sequence
         _waiting?.Clear();
     }
 
+    /// <summary>Takes up a routine from its start, as if just made.</summary>
+    internal void Begin(IEnumerator<Wait> routine)
+    {
+        Stop();
+        _current = routine;
+        _wait = default;
+        _waitStartFrame = -1;
+        IsRunning = true;
+    }
+
     /// <summary>Runs the routine until it waits; false once it has ended.</summary>
     internal bool Advance(GameClock clock)
+    {
+        _advancing = true;
+        try
+        {
+            return AdvanceRoutine(clock);
+        }
+        finally
+        {
+            _advancing = false;
+        }
+    }
+
+    private bool AdvanceRoutine(GameClock clock)
     {
         while (IsRunning && _current is { } top)
         {

@@ -18,7 +18,8 @@ public sealed class TweenEngine
 
     // Ended recyclable tweens, by their exact type, waiting for reuse.
     private readonly Dictionary<Type, Stack<Tween>> _pool = [];
-    private readonly List<Tween> _recycling = [];
+    // Holds an ended sequence with the tweens inside: room for the screens' longest, so ending one grows nothing.
+    private readonly List<Tween> _recycling = new(16);
     private TweenRunner? _runner;
 
     private TweenEngine(Engine engine) => _engine = engine;
@@ -63,6 +64,24 @@ public sealed class TweenEngine
         }
 
         return Add(new TweenSequence(this));
+    }
+
+    /// <summary>
+    /// Fills the pool while a scene loads: makes <paramref name="count"/> recyclable tweens with
+    /// <paramref name="make"/>, all out at once, and ends them before they move, so from the next
+    /// frame on the pool holds at least that many of their kind and play makes none of them.
+    /// Make them of what play tweens (a screen's own groups, images, transforms): the pool keeps
+    /// one kind per target type, value and blend.
+    /// </summary>
+    public void Warm(int count, Func<Tween> make)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        for (int i = 0; i < count; i++)
+        {
+            var tween = make();
+            tween.Recyclable = true;
+            tween.Kill();
+        }
     }
 
     /// <summary>

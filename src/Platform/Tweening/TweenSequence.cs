@@ -10,7 +10,8 @@ namespace Platform.Tweening;
 /// </summary>
 public sealed class TweenSequence : Tween
 {
-    private readonly List<Entry> _entries = [];
+    // Room for what the screens lay out, so a pooled sequence taken up for a longer timeline does not grow.
+    private readonly List<Entry> _entries = new(8);
     private float _duration;
     private float _lastStart;
 

@@ -13,5 +13,9 @@ internal sealed class Host : Component
 
     public void Pong() => Pongs.Add(Clock.FrameCount);
 
+    public int Ticks { get; private set; }
+
+    public void Tick() => Ticks++;
+
     public void Fail() => throw new InvalidOperationException("delayed call fails");
 }

@@ -63,6 +63,34 @@ public sealed class SchedulerTests
     }
 
     [Fact]
+    public void Delayed_calls_of_delegates_never_scheduled_before_allocate_nothing()
+    {
+        var (engine, _) = NewHost();
+
+        // New components with new delegates, as a lake's screens are when the lake is built.
+        (Host Host, Action Tick)[] Fresh() =>
+            [.. Enumerable.Range(0, 40).Select(i => engine.CreateEntity($"Screen {i}").AddComponent<Host>()).Select(h => (h, (Action)h.Tick))];
+        void Round((Host Host, Action Tick)[] calls)
+        {
+            foreach (var (host, tick) in calls)
+            {
+                host.Invoke(tick, 0.1f);
+            }
+
+            engine.Run(3, Tenth);
+        }
+
+        Round(Fresh());
+        var fresh = Fresh();
+        engine.Step(Tenth);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Round(fresh);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(fresh, c => Assert.Equal(1, c.Host.Ticks));
+    }
+
+    [Fact]
     public void Cancelling_by_name_or_operation_stops_only_that_operation()
     {
         var (engine, host) = NewHost();

@@ -66,4 +66,50 @@ public class RecyclingTests
         Assert.Equal(new Vector3(0, 0, 4), thing.Position);
         Assert.Equal(0, calls);
     }
+
+    [Fact]
+    public void A_pool_warmed_at_load_leaves_its_targets_alone_and_gives_the_first_play_its_tweens_and_long_sequences_without_allocating()
+    {
+        // A first engine runs the same play, so the measured one sees no first-call work of the runtime.
+        Play(TweenTestGame.Start(), warm: true);
+
+        long allocated = Play(TweenTestGame.Start(), warm: true);
+        long unwarmed = Play(TweenTestGame.Start(), warm: false);
+
+        Assert.Equal(0, allocated);
+        Assert.NotEqual(0, unwarmed);
+    }
+
+    /// <summary>A seven-step and a two-step sequence of scales; returns what playing them allocated.</summary>
+    private static long Play(TweenTestGame game, bool warm)
+    {
+        var thing = game.Spawn();
+        var tweens = game.Tweens;
+        Action noted = () => { };
+        if (warm)
+        {
+            tweens.Warm(8, () => thing.TweenScale(Vector3.Zero, 0.5f));
+            tweens.Warm(2, tweens.Sequence);
+        }
+
+        game.Run(5);
+        Assert.Equal(Vector3.One, thing.LocalScale);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var wiggle = tweens.Sequence().SetRecyclable().AppendInterval(0.1f);
+        for (int i = 0; i < 6; i++)
+        {
+            wiggle.Append(thing.TweenScale(new Vector3(1f + (i % 2)), 0.05f));
+        }
+
+        wiggle.AppendCallback(noted);
+        tweens.Sequence().SetRecyclable()
+            .Append(thing.TweenScale(new Vector3(2f), 0.05f))
+            .Append(thing.TweenScale(Vector3.One, 0.05f));
+        game.Run(30);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, tweens.ActiveCount);
+        return allocated;
+    }
 }

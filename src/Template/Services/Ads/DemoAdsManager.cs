@@ -11,7 +11,12 @@ public class DemoAdsManager : AdsManagerBase
     public const float VideoSeconds = 0.5f;
 
     // Game time at which each pending video started, oldest first.
-    private readonly Queue<float> _videoStarts = new();
+    private readonly Queue<float> _videoStarts = new(4);
+
+    // Made once: each video is a delayed call of it, so a video in play makes no garbage.
+    private readonly Action _videoEnded;
+
+    public DemoAdsManager() => _videoEnded = VideoEnded;
 
     /// <summary>How far the oldest playing video is, 0 to 1; 0 when none plays.</summary>
     public float VideoProgress =>
@@ -22,14 +27,13 @@ public class DemoAdsManager : AdsManagerBase
         base.ShowRV(callback);
         isPlayingAd = true;
         _videoStarts.Enqueue(Clock.Time);
-        StartSequence(RVCallbackSimulation());
+        Invoke(_videoEnded, VideoSeconds);
         return true;
     }
 
     // Each request runs its own wait; they end in request order, each through GetReward.
-    private IEnumerator<Wait> RVCallbackSimulation()
+    private void VideoEnded()
     {
-        yield return Wait.ForSeconds(VideoSeconds);
         _videoStarts.TryDequeue(out _);
         isPlayingAd = PendingRewardCount > 1;
         GetReward();

@@ -10,11 +10,11 @@ internal sealed class EarlyLogLines : ILogSink
 {
     private readonly List<(LogLevel Level, string Message)> _lines = [];
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
     {
         lock (_lines)
         {
-            _lines.Add((level, message));
+            _lines.Add((level, message.ToString()));
         }
     }
 

@@ -8,7 +8,7 @@ public sealed class ConsoleLogSink : ILogSink
 {
     private readonly object _lock = new();
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
     {
         lock (_lock)
         {

@@ -47,7 +47,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>The previous file, kept when the log is rotated.</summary>
     public static string PreviousFile(string path) => path + ".1";
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
     {
         lock (_lock)
         {
@@ -85,7 +85,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    private ReadOnlySpan<byte> Format(LogLevel level, string message)
+    private ReadOnlySpan<byte> Format(LogLevel level, ReadOnlySpan<char> message)
     {
         // Put together by hand: an interpolated write into a span still boxes.
         string prefix = ConsoleLogSink.Prefix(level);

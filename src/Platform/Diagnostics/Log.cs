@@ -9,7 +9,8 @@ public enum LogLevel
 
 public interface ILogSink
 {
-    void Write(LogLevel level, string message);
+    /// <summary>The message is only valid during the call: keep a copy, not the span.</summary>
+    void Write(LogLevel level, ReadOnlySpan<char> message);
 }
 
 /// <summary>
@@ -42,9 +43,15 @@ public static class Log
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
+    public static void Info(ref LogText message) => Write(LogLevel.Info, ref message);
+
     public static void Warning(string message) => Write(LogLevel.Warning, message);
 
+    public static void Warning(ref LogText message) => Write(LogLevel.Warning, ref message);
+
     public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Error(ref LogText message) => Write(LogLevel.Error, ref message);
 
     /// <summary>Written only in a development build.</summary>
     public static void DevInfo(string message)
@@ -64,7 +71,42 @@ public static class Log
         }
     }
 
-    public static void Write(LogLevel level, string message)
+    /// <summary>Written only in a development build.</summary>
+    public static void DevInfo(ref DevLogText message) => WriteDevelopment(LogLevel.Info, ref message);
+
+    /// <summary>Written only in a development build.</summary>
+    public static void DevWarning(ref DevLogText message) => WriteDevelopment(LogLevel.Warning, ref message);
+
+    public static void Write(LogLevel level, ref LogText message)
+    {
+        try
+        {
+            Write(level, message.Written);
+        }
+        finally
+        {
+            message.Release();
+        }
+    }
+
+    public static void Write(LogLevel level, string message) => Write(level, message.AsSpan());
+
+    private static void WriteDevelopment(LogLevel level, ref DevLogText message)
+    {
+        try
+        {
+            if (IsDevelopment)
+            {
+                Write(level, message.Written);
+            }
+        }
+        finally
+        {
+            message.Release();
+        }
+    }
+
+    private static void Write(LogLevel level, ReadOnlySpan<char> message)
     {
         ILogSink[] sinks;
         lock (s_Lock)

@@ -22,11 +22,11 @@ public sealed class LogCapture : ILogSink, IDisposable
 
     public bool Contains(string message) => Lines.Any(l => l.Message == message);
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
     {
         lock (_lines)
         {
-            _lines.Add((level, message));
+            _lines.Add((level, message.ToString()));
         }
     }
 

@@ -1,0 +1,184 @@
+using System.Runtime.CompilerServices;
+
+namespace Platform.Diagnostics;
+
+/// <summary>
+/// An interpolated log line written into a buffer kept per thread, so <c>Log.Info($"…")</c> in
+/// play makes no string. Holes are formatted as string interpolation formats them.
+/// </summary>
+[InterpolatedStringHandler]
+public ref struct LogText
+{
+    [ThreadStatic]
+    private static char[]? t_Spare;
+
+    private char[]? _buffer;
+    private int _length;
+
+    public LogText(int literalLength, int formattedCount)
+    {
+        // A sink that logs while a line is written gets a buffer of its own.
+        _buffer = t_Spare ?? new char[Math.Max(256, literalLength + (formattedCount * 16))];
+        t_Spare = null;
+        _length = 0;
+    }
+
+    internal readonly ReadOnlySpan<char> Written => _buffer.AsSpan(0, _length);
+
+    public void AppendLiteral(string text) => AppendFormatted(text.AsSpan());
+
+    public void AppendFormatted(string? text) => AppendFormatted(text.AsSpan());
+
+    public void AppendFormatted(scoped ReadOnlySpan<char> text)
+    {
+        Reserve(text.Length);
+        text.CopyTo(_buffer.AsSpan(_length));
+        _length += text.Length;
+    }
+
+    public void AppendFormatted(char value) => AppendFormatted([value]);
+
+    public void AppendFormatted(bool value) => AppendFormatted(value ? bool.TrueString : bool.FalseString);
+
+    // Numbers have their own overloads so they are written without boxing from the first call on.
+    public void AppendFormatted(int value) => Append(value, null);
+
+    public void AppendFormatted(int value, string? format) => Append(value, format);
+
+    public void AppendFormatted(long value) => Append(value, null);
+
+    public void AppendFormatted(long value, string? format) => Append(value, format);
+
+    public void AppendFormatted(float value) => Append(value, null);
+
+    public void AppendFormatted(float value, string? format) => Append(value, format);
+
+    public void AppendFormatted(double value) => Append(value, null);
+
+    public void AppendFormatted(double value, string? format) => Append(value, format);
+
+    public void AppendFormatted<T>(T value) => AppendFormatted(value, format: null);
+
+    public void AppendFormatted<T>(T value, string? format)
+    {
+        if (value is ISpanFormattable)
+        {
+            Append((ISpanFormattable)value, format);
+        }
+        else if (value is IFormattable formattable)
+        {
+            AppendFormatted(formattable.ToString(format, null));
+        }
+        else
+        {
+            AppendFormatted(value?.ToString());
+        }
+    }
+
+    public void AppendFormatted<T>(T value, int alignment, string? format = null)
+    {
+        int start = _length;
+        AppendFormatted(value, format);
+        Align(start, alignment);
+    }
+
+    /// <summary>Gives the buffer back for the thread's next line.</summary>
+    internal void Release()
+    {
+        if (_buffer is not null)
+        {
+            t_Spare = _buffer;
+            _buffer = null;
+        }
+    }
+
+    private void Append<TValue>(TValue value, string? format)
+        where TValue : ISpanFormattable
+    {
+        int written;
+        while (!value.TryFormat(_buffer.AsSpan(_length), out written, format, null))
+        {
+            Reserve(_buffer!.Length);
+        }
+
+        _length += written;
+    }
+
+    private void Align(int start, int alignment)
+    {
+        int width = Math.Abs(alignment);
+        int written = _length - start;
+        if (written >= width)
+        {
+            return;
+        }
+
+        int pad = width - written;
+        Reserve(pad);
+        var buffer = _buffer.AsSpan();
+        if (alignment > 0)
+        {
+            buffer.Slice(start, written).CopyTo(buffer[(start + pad)..]);
+            buffer.Slice(start, pad).Fill(' ');
+        }
+        else
+        {
+            buffer.Slice(_length, pad).Fill(' ');
+        }
+
+        _length += pad;
+    }
+
+    private void Reserve(int more)
+    {
+        if (_length + more <= _buffer!.Length)
+        {
+            return;
+        }
+
+        var grown = new char[Math.Max(_buffer.Length * 2, _length + more)];
+        _buffer.AsSpan(0, _length).CopyTo(grown);
+        _buffer = grown;
+    }
+}
+
+/// <summary>A development line: not even formatted outside a development build.</summary>
+[InterpolatedStringHandler]
+public ref struct DevLogText
+{
+    private LogText _text;
+
+    public DevLogText(int literalLength, int formattedCount, out bool enabled)
+    {
+        enabled = Log.IsDevelopment;
+        _text = enabled ? new LogText(literalLength, formattedCount) : default;
+    }
+
+    internal readonly ReadOnlySpan<char> Written => _text.Written;
+
+    public void AppendLiteral(string text) => _text.AppendLiteral(text);
+
+    public void AppendFormatted(string? text) => _text.AppendFormatted(text);
+
+    public void AppendFormatted(scoped ReadOnlySpan<char> text) => _text.AppendFormatted(text);
+
+    public void AppendFormatted(int value) => _text.AppendFormatted(value);
+
+    public void AppendFormatted(int value, string? format) => _text.AppendFormatted(value, format);
+
+    public void AppendFormatted(float value) => _text.AppendFormatted(value);
+
+    public void AppendFormatted(float value, string? format) => _text.AppendFormatted(value, format);
+
+    public void AppendFormatted(double value) => _text.AppendFormatted(value);
+
+    public void AppendFormatted(double value, string? format) => _text.AppendFormatted(value, format);
+
+    public void AppendFormatted<T>(T value) => _text.AppendFormatted(value);
+
+    public void AppendFormatted<T>(T value, string? format) => _text.AppendFormatted(value, format);
+
+    public void AppendFormatted<T>(T value, int alignment, string? format = null) => _text.AppendFormatted(value, alignment, format);
+
+    internal void Release() => _text.Release();
+}

@@ -30,6 +30,15 @@ public partial class CustomUI
         }
     }
 
+    // The labels are filled in play: they get their room while the lake loads.
+    protected override void Awake()
+    {
+        foreach (var label in (ReadOnlySpan<Entity?>)[FishName, Weight, Length, BestWeight, BestLength])
+        {
+            label?.GetComponent<TextLabel>().Prepare();
+        }
+    }
+
     // The panel is added disabled and enabled after a big catch, so this runs at that moment.
     protected override void Start()
     {
@@ -37,10 +46,10 @@ public partial class CustomUI
         int length = Prefs.GetInt(LengthKey, 0);
         int bestWeight = Prefs.GetInt(BestWeightKey, 0);
         int bestLength = Prefs.GetInt(BestLengthKey, 0);
-        SetText(Weight, Number(weight));
-        SetText(Length, Number(length));
-        SetText(BestWeight, Number(bestWeight));
-        SetText(BestLength, Number(bestLength));
+        SetNumber(Weight, weight);
+        SetNumber(Length, length);
+        SetNumber(BestWeight, bestWeight);
+        SetNumber(BestLength, bestLength);
 
         if (weight > bestWeight)
         {
@@ -61,7 +70,15 @@ public partial class CustomUI
 
         if (FishHolder is { } holder && holder.Transform.Children.Count > 0)
         {
-            SetText(FishName, "Monster " + holder.Transform.Children[0].Entity.Name);
+            string species = holder.Transform.Children[0].Entity.Name;
+            if (FishName?.GetComponent<TextLabel>() is { } ui)
+            {
+                ui.SetLine($"Monster {species}");
+            }
+            else
+            {
+                SetText(FishName, "Monster " + species);
+            }
         }
         else
         {
@@ -79,5 +96,16 @@ public partial class CustomUI
         }
     }
 
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+    // An interface label shows the number from its kept characters; a world label needs a string.
+    private static void SetNumber(Entity? label, int value)
+    {
+        if (label?.GetComponent<TextLabel>() is { } ui && label.GetComponent<WorldLabel>() is null)
+        {
+            ui.SetText(value);
+        }
+        else
+        {
+            SetText(label, value.ToString(CultureInfo.InvariantCulture));
+        }
+    }
 }

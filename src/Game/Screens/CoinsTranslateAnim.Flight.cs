@@ -189,7 +189,7 @@ public partial class CoinsTranslateAnim
             var destination = anim._endTargetPos?.AnchoredPosition ?? coin.AnchoredPosition;
             coin.TweenAnchoredPosition(destination, d).SetRecyclable();
             LandsAt[_next] = anim.Clock.Time + d;
-            anim.rectTransforms.Remove(coin);
+            anim.rectTransforms.RemoveSame(coin);
             _next--;
         }
 

@@ -13,7 +13,9 @@ public partial class CustomizableFailureView
     private const float PopSeconds = 0.3f;
     private const float WiggleStepSeconds = 0.2f;
     private const float WiggleRestSeconds = 1f;
-    private static readonly float[] s_WiggleAngles = [10f, -10f, 7f, -7f, 0f];
+
+    // Made with the screen: a static one was made the first time a failure wiggled, in play.
+    private readonly float[] _wiggleAngles = [10f, -10f, 7f, -7f, 0f];
 
     public override void Show(bool _IsInstant)
     {
@@ -143,7 +145,7 @@ public partial class CustomizableFailureView
 
         var rect = _emojiImage.RectTransform;
         var sequence = TweenEngine.Of(Engine).Sequence().SetId(this).SetRecyclable().AppendInterval(delay);
-        foreach (float angle in s_WiggleAngles)
+        foreach (float angle in _wiggleAngles)
         {
             sequence.Append(rect.TweenRotationZ(angle, WiggleStepSeconds));
         }

@@ -19,6 +19,7 @@ public static class LabelLine
     /// </summary>
     public static void Prepare(this TextLabel? label)
     {
+        LabelLineWriter.Warm();
         int length = label?.Chars.Length ?? Room;
         if (label is null || length >= Room)
         {
@@ -71,6 +72,9 @@ public ref struct LabelLineWriter
         value.TryFormat(digits, out int written, provider: CultureInfo.InvariantCulture);
         AppendFormatted(digits[..written]);
     }
+
+    /// <summary>Makes the thread's buffer while a scene loads, so the first line in play makes none.</summary>
+    internal static void Warm() => Reserve(LabelLine.Room);
 
     private static void Reserve(int length)
     {

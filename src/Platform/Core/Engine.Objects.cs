@@ -4,7 +4,8 @@ namespace Platform.Core;
 public sealed partial class Engine
 {
     // Each destruction takes its own list (a hook may destroy something else meanwhile) and gives it back.
-    private readonly Stack<List<Entity>> _entityLists = new();
+    // One list is ready from the start, with room for a big tree: the first destroy in play is often a catch.
+    private readonly Stack<List<Entity>> _entityLists = new([new List<Entity>(64)]);
 
     /// <summary>A new root entity in the active scene.</summary>
     public Entity CreateEntity(string name, Entity? parent = null)

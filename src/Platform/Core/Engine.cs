@@ -15,7 +15,7 @@ public sealed partial class Engine
 {
     private readonly PhaseList[] _phases = new PhaseList[ComponentPhases.Count];
     private readonly List<Component> _pendingStart = [];
-    private readonly List<object> _destroyQueue = [];
+    private readonly List<object> _destroyQueue = new(16);
     private readonly List<IPhysicsStep> _physicsSteps = [];
     private int _building;
 

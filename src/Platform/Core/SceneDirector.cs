@@ -103,6 +103,8 @@ public sealed class SceneDirector
 
         _pending = null;
         LoadCount++;
+        ListSnapshot<Component>.Warm();
+        ListSnapshot<Transform>.Warm();
         if (ActiveScene is not null)
         {
             _engine.DestroySceneNow(ActiveScene);

@@ -23,6 +23,9 @@ public sealed class Transform
 
     public int ChildCount => _children.Count;
 
+    /// <summary>Makes room for children parented in play, so their arrival makes no garbage.</summary>
+    public void EnsureChildCapacity(int count) => _children.EnsureCapacity(count);
+
     public Transform Root => Parent?.Root ?? this;
 
     public Vector3 LocalPosition

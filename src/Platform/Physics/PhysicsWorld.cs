@@ -86,7 +86,7 @@ public sealed partial class PhysicsWorld : IPhysicsStep
 
     internal void Remove(Collider collider)
     {
-        if (_colliders.Remove(collider))
+        if (_colliders.RemoveSame(collider))
         {
             _collidersVersion++;
         }
@@ -103,7 +103,7 @@ public sealed partial class PhysicsWorld : IPhysicsStep
 
     internal void Remove(Rigidbody body)
     {
-        int index = _bodies.IndexOf(body);
+        int index = _bodies.IndexOfSame(body);
         if (index >= 0)
         {
             _bodies.RemoveAt(index);

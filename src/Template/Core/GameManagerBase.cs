@@ -121,9 +121,9 @@ public abstract class GameManagerBase<T> : MonoSingleton<T>
         }
     }
 
-    public bool IsLevelCompleted(int p_level) => Prefs.GetInt("LevelCompleted" + p_level, 0) == 1;
+    public bool IsLevelCompleted(int p_level) => Prefs.GetInt(LevelCompletedKey(p_level), 0) == 1;
 
-    public void SetLevelCompleted(int p_level) => Prefs.SetInt("LevelCompleted" + p_level, 1);
+    public void SetLevelCompleted(int p_level) => Prefs.SetInt(LevelCompletedKey(p_level), 1);
 
     public int GetLevelScore(int p_level) => Prefs.GetInt("LevelScore" + p_level, 0);
 
@@ -168,6 +168,7 @@ public abstract class GameManagerBase<T> : MonoSingleton<T>
             }
         }
 
+        PrepareLevelTexts();
         Log.Info($"Level {CurrentLevel} Ready");
         IsLevelSetup = true;
         OnLevelReady?.Invoke();
@@ -295,6 +296,33 @@ public abstract class GameManagerBase<T> : MonoSingleton<T>
         }
     }
 
+    // The keys a level end may mark (this level, the one before or after, the one launched),
+    // made while the level loads: the end itself writes in play.
+    private void PrepareLevelTexts()
+    {
+        int level = CurrentLevel;
+        UpdateLevelTexts(level + 1);
+        ReadOnlySpan<int> ends = [level - 1, level, level + 1, m_LaunchedLevel];
+        for (int i = 0; i < ends.Length; i++)
+        {
+            m_CompletedKeys[i] = (ends[i], "LevelCompleted" + ends[i]);
+        }
+    }
+
+    private string LevelCompletedKey(int level)
+    {
+        foreach (var (kept, key) in m_CompletedKeys)
+        {
+            if (kept == level && key is not null)
+            {
+                return key;
+            }
+        }
+
+        return "LevelCompleted" + level;
+    }
+
+    private readonly (int Level, string? Key)[] m_CompletedKeys = new (int, string?)[4];
     private int m_EventLevel = int.MinValue;
     private string m_LevelPart = "";
     private string m_LevelName = "";

@@ -242,6 +242,9 @@ public sealed class LakeRig
         holder.Transform.LocalPosition = new Vector3(0, 2.2f, 0);
         holder.Transform.LocalScale = new Vector3(1.4f);
         holder.AddComponent<Spin>();
+
+        // The big catch is parented here in play.
+        holder.Transform.EnsureChildCapacity(1);
         var showCam = scene.CreateEntity("VirtualCamBigFish");
 
         // The screen's shape picks how far back the widest view stands; the fish's size picks

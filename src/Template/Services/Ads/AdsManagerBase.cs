@@ -23,7 +23,7 @@ public class AdsManagerBase : MonoSingleton<AdsManagerBase>
     /// <summary>A slot for an interstitial's callback, for services that report when one closes.</summary>
     protected FSCallback? _fsCallback;
 
-    private readonly Queue<RVCallback> _pendingRewards = new();
+    private readonly Queue<RVCallback> _pendingRewards = new(4);
 
     /// <summary>Rewarded-video requests that have not ended yet.</summary>
     public int PendingRewardCount => _pendingRewards.Count;

@@ -69,9 +69,11 @@ internal sealed class Renderer : IDisposable
         float offsetX = GameColumn.In(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())).OffsetX;
         var column = new Camera2D(new Vector2(offsetX, 0f), Vector2.Zero, 0f, 1f);
         Raylib.BeginMode2D(column);
-        foreach (var canvas in UiEventSystem.Of(engine).Canvases)
+        // By index: a foreach over the read-only list boxes its enumerator every frame.
+        var canvases = UiEventSystem.Of(engine).Canvases;
+        for (int i = 0; i < canvases.Count; i++)
         {
-            _ui.Draw(canvas, offsetX);
+            _ui.Draw(canvases[i], offsetX);
         }
 
         Raylib.EndMode2D();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BaseTemplate.UI;
 using Desktop.Rendering;
+using Platform.Core;
 using Platform.Diagnostics;
 using Platform.Input;
 using Raylib_cs;
@@ -40,6 +41,9 @@ internal static class WindowHost
         var renderer = new Renderer();
         renderer.WarmUp();
         var (run, firstScene) = loading.GetAwaiter().GetResult();
+
+        // The first scene was loaded on another thread; this one plays it.
+        ThreadWarmUp.EnsureWarm();
         run.Audio?.OpenDevice();
         using var signals = new QuitSignals(run.RequestQuit);
         var engine = run.Engine;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using Platform.Core;
 using Platform.UI;
 
 /// <summary>
@@ -13,12 +14,15 @@ public static class LabelLine
     /// <summary>Characters a prepared label holds before it needs a bigger buffer.</summary>
     public const int Room = 64;
 
+    private static readonly Action s_warmThread = LabelLineWriter.Warm;
+
     /// <summary>
     /// Gives a label written in play its buffer while the scene loads, with room for its longest
     /// line, and keeps the text it shows; a label made with a scene is new on every level.
     /// </summary>
     public static void Prepare(this TextLabel? label)
     {
+        ThreadWarmUp.Register(s_warmThread);
         LabelLineWriter.Warm();
         int length = label?.Chars.Length ?? Room;
         if (label is null || length >= Room)

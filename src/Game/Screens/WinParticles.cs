@@ -18,9 +18,12 @@ public static class WinParticles
     [ThreadStatic]
     private static List<Camera>? s_Cameras;
 
+    private static readonly Action s_warmThread = static () => s_Cameras ??= new List<Camera>(CameraRoom);
+
     public static List<ParticleEffect> Build(Scene scene, params (Vector3 At, Color Colour)[] bursts)
     {
-        s_Cameras ??= new List<Camera>(CameraRoom);
+        ThreadWarmUp.Register(s_warmThread);
+        s_warmThread();
         var root = scene.CreateEntity("WinParticles");
         var effects = new List<ParticleEffect>();
         foreach (var (at, colour) in bursts)

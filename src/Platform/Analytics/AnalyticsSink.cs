@@ -15,6 +15,9 @@ public sealed class AnalyticsSink : IAnalyticsSink, IDisposable
     private readonly string _session;
     private readonly TimeProvider _time;
     private readonly FailureReport _failures;
+
+    // Made with the sink: the game's first event in play may come from another thread than the load's.
+    private readonly AnalyticsLineWriter _lines = new(1024);
     private AppendFile? _file;
     private bool _disposed;
 
@@ -37,7 +40,7 @@ public sealed class AnalyticsSink : IAnalyticsSink, IDisposable
 
             try
             {
-                var line = AnalyticsLine.FormatReused(analyticsEvent, _session, _time.GetUtcNow());
+                var line = _lines.Format(analyticsEvent, _session, _time.GetUtcNow());
                 _file ??= AppendFile.Open(_path);
                 _file.AppendLine(line);
                 _failures.Succeeded();

@@ -55,7 +55,7 @@ public sealed class EventAnalytics
     {
         foreach (ref readonly var property in properties)
         {
-            if (AnalyticsLine.ReservedNames.Contains(property.Name))
+            if (AnalyticsLine.IsReservedName(property.Name))
             {
                 return true;
             }
@@ -69,7 +69,7 @@ public sealed class EventAnalytics
         var kept = new List<AnalyticsField>(properties.Length);
         foreach (ref readonly var property in properties)
         {
-            if (AnalyticsLine.ReservedNames.Contains(property.Name))
+            if (AnalyticsLine.IsReservedName(property.Name))
             {
                 Log.Warning($"Event analytics property '{property.Name}' on '{name}' clashes with a line field; dropped it.");
                 continue;

@@ -98,6 +98,7 @@ public sealed partial class Engine
     public void Step(float unscaledDelta)
     {
         MakeCurrent();
+        ThreadWarmUp.EnsureWarm();
         Overlay.ScreenSize = ScreenSize;
         Analytics.Poll();
         int steps = Clock.BeginFrame(unscaledDelta);

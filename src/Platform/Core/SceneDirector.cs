@@ -103,8 +103,7 @@ public sealed class SceneDirector
 
         _pending = null;
         LoadCount++;
-        ListSnapshot<Component>.Warm();
-        ListSnapshot<Transform>.Warm();
+        ThreadWarmUp.EnsureWarm();
         if (ActiveScene is not null)
         {
             _engine.DestroySceneNow(ActiveScene);

@@ -25,6 +25,9 @@ public ref struct LogText
 
     internal readonly ReadOnlySpan<char> Written => _buffer.AsSpan(0, _length);
 
+    /// <summary>Makes this thread's buffer before its first line in play.</summary>
+    internal static void Warm() => t_Spare ??= new char[256];
+
     public void AppendLiteral(string text) => AppendFormatted(text.AsSpan());
 
     public void AppendFormatted(string? text) => AppendFormatted(text.AsSpan());

@@ -45,6 +45,47 @@ public sealed class LifecycleAllocationTests
         Assert.True(caller.Ticks >= 30);
     }
 
+    // A window loads its first scene on a worker thread and plays it on its own.
+    [Fact]
+    public async Task A_thread_that_plays_a_scene_loaded_on_another_switches_a_wide_tree_without_allocating()
+    {
+        var (engine, root) = await Task.Run(() =>
+        {
+            var loaded = TestGame.Start(_ => { });
+            var tree = loaded.CreateEntity("Root");
+            for (int i = 0; i < 40; i++)
+            {
+                tree.CreateChild("Child" + i).AddComponent<Counter>();
+            }
+
+            // Warm on the loading thread.
+            tree.SetActive(false);
+            tree.SetActive(true);
+            return (loaded, tree);
+        });
+
+        Exception? failure = null;
+        var playing = new Thread(() =>
+        {
+            try
+            {
+                ThreadWarmUp.EnsureWarm();
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                root.SetActive(false);
+                root.SetActive(true);
+                Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        });
+        playing.Start();
+        playing.Join();
+        Assert.Null(failure);
+        Assert.Equal(40, engine.FindAll<Counter>().Count);
+    }
+
     [Fact]
     public void Once_warm_destroying_a_tree_allocates_nothing_and_a_tree_a_destroy_hook_destroys_goes_with_it()
     {

@@ -20,6 +20,7 @@ public sealed class AutoplayPlayer(AutoplayStyle style, int? levelLimit, Action<
     private readonly PointerHand _hand = new();
     private readonly List<Button> _buttons = [];
     private readonly List<TextLabel> _labels = [];
+    private readonly List<Entity> _bigFish = [];
     private readonly NoviceTiming? _novice = style == AutoplayStyle.Novice ? new NoviceTiming(seed) : null;
     private GameState _lastState = GameState.MAIN_MENU;
     private float _levelStartedAt;
@@ -208,7 +209,8 @@ public sealed class AutoplayPlayer(AutoplayStyle style, int? levelLimit, Action<
         var origin = aim.Transform.Position;
         (float, float)? best = null;
         float bestDistance = float.MaxValue;
-        foreach (var fish in engine.FindAllWithTag("BigFish"))
+        engine.FindAllWithTag("BigFish", _bigFish);
+        foreach (var fish in _bigFish)
         {
             var offset = fish.Transform.Position - origin;
             float bearing = MathF.Atan2(offset.X, offset.Z) * 180f / MathF.PI;

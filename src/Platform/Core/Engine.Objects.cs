@@ -137,9 +137,16 @@ public sealed partial class Engine
     public List<Entity> FindAllWithTag(string tag)
     {
         var found = new List<Entity>();
+        FindAllWithTag(tag, found);
+        return found;
+    }
+
+    /// <summary>Fills <paramref name="found"/> (cleared first) without allocating, for per-frame use.</summary>
+    public void FindAllWithTag(string tag, List<Entity> found)
+    {
+        found.Clear();
         CollectWithTag(Scenes.ActiveScene, tag, found);
         CollectWithTag(Scenes.Persistent, tag, found);
-        return found;
     }
 
     /// <summary>Every enabled component of a type or interface on an active entity, in scene order.</summary>

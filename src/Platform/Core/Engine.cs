@@ -188,6 +188,38 @@ public sealed partial class Engine
                 }
             }
         }
+
+        MakeRoomInPhases(scene);
+    }
+
+    /// <summary>
+    /// Room in each phase, and among the components waiting to start, for every component the
+    /// scene has (and some made in play), so a screen first shown in play does not grow the lists.
+    /// </summary>
+    private void MakeRoomInPhases(Scene scene)
+    {
+        const int Spare = 64;
+        Span<int> counts = stackalloc int[_phases.Length];
+        int all = 0;
+        foreach (var entity in scene.AllEntities().Concat(Scenes.Persistent.AllEntities()))
+        {
+            all += entity.Components.Count;
+            foreach (var c in entity.Components)
+            {
+                var phases = ComponentPhases.For(c.GetType());
+                for (int p = 0; p < phases.Length; p++)
+                {
+                    counts[p] += phases[p] ? 1 : 0;
+                }
+            }
+        }
+
+        for (int p = 0; p < _phases.Length; p++)
+        {
+            _phases[p].EnsureCapacity(counts[p] + Spare);
+        }
+
+        _pendingStart.EnsureCapacity(all + Spare);
     }
 
     private void Prepare(IPreparedOnLoad prepared, Component c)

@@ -13,6 +13,14 @@ internal sealed class PhaseList(int phase)
 
     public Component? this[int index] => _items[index];
 
+    public void EnsureCapacity(int capacity)
+    {
+        if (_items.Length < capacity)
+        {
+            Array.Resize(ref _items, capacity);
+        }
+    }
+
     public void Add(Component c)
     {
         if (Count == _items.Length)

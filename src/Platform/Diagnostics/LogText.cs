@@ -1,10 +1,12 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 
 namespace Platform.Diagnostics;
 
 /// <summary>
 /// An interpolated log line written into a buffer kept per thread, so <c>Log.Info($"…")</c> in
-/// play makes no string. Holes are formatted as string interpolation formats them.
+/// play makes no string. Holes are formatted as invariant string interpolation formats them:
+/// a log reads the same on every machine.
 /// </summary>
 [InterpolatedStringHandler]
 public ref struct LogText
@@ -70,7 +72,7 @@ public ref struct LogText
         }
         else if (value is IFormattable formattable)
         {
-            AppendFormatted(formattable.ToString(format, null));
+            AppendFormatted(formattable.ToString(format, CultureInfo.InvariantCulture));
         }
         else
         {
@@ -99,7 +101,7 @@ public ref struct LogText
         where TValue : ISpanFormattable
     {
         int written;
-        while (!value.TryFormat(_buffer.AsSpan(_length), out written, format, null))
+        while (!value.TryFormat(_buffer.AsSpan(_length), out written, format, CultureInfo.InvariantCulture))
         {
             Reserve(_buffer!.Length);
         }

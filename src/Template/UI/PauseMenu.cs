@@ -114,7 +114,7 @@ public sealed class PauseMenu : Component
     {
         if (Log.IsDevelopment)
         {
-            Log.DevInfo(FormattableString.Invariant($"{what} at game time {Clock.Time:F2} s (frame {Clock.FrameCount})"));
+            Log.DevInfo($"{what} at game time {Clock.Time:F2} s (frame {Clock.FrameCount})");
         }
     }
 

@@ -1,4 +1,5 @@
 using Platform.Diagnostics;
+using static System.FormattableString;
 
 namespace Platform.Tests.Diagnostics;
 
@@ -11,7 +12,7 @@ public sealed class LogTextTests
     }
 
     [Fact]
-    public void Interpolated_lines_read_as_string_interpolation_writes_them()
+    public void Interpolated_lines_read_as_invariant_string_interpolation_writes_them()
     {
         int level = -3;
         long big = long.MaxValue;
@@ -22,10 +23,10 @@ public sealed class LogTextTests
         var tail = new string('x', 300);
         (Action Log, string Expected)[] cases =
         [
-            (() => Log.Info($"Level : {level}, seed {big}"), $"Level : {level}, seed {big}"),
-            (() => Log.Warning($"{weight:F1} kg, {ratio} of {weight}"), $"{weight:F1} kg, {ratio} of {weight}"),
-            (() => Log.Error($"[{level,5}|{outcome,-9}|{none}|{true}|{'c'}]"), $"[{level,5}|{outcome,-9}|{none}|{true}|{'c'}]"),
-            (() => Log.Info($"long {tail} line {level}"), $"long {tail} line {level}"),
+            (() => Log.Info($"Level : {level}, seed {big}"), Invariant($"Level : {level}, seed {big}")),
+            (() => Log.Warning($"{weight:F1} kg, {ratio} of {weight}"), Invariant($"{weight:F1} kg, {ratio} of {weight}")),
+            (() => Log.Error($"[{level,5}|{outcome,-9}|{none}|{true}|{'c'}]"), Invariant($"[{level,5}|{outcome,-9}|{none}|{true}|{'c'}]")),
+            (() => Log.Info($"long {tail} line {level}"), Invariant($"long {tail} line {level}")),
         ];
 
         using var capture = new LogCapture();

@@ -37,7 +37,7 @@ public sealed class PlayerHealth : Component
         // A dead player's health goes on falling without a line for each bite.
         if (wasAlive)
         {
-            Log.Info(FormattableString.Invariant($"Player health: {health}"));
+            Log.Info($"Player health: {health}");
         }
     }
 

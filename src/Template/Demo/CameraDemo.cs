@@ -15,6 +15,8 @@ public sealed class CameraDemo : Component
 
     private MainCamera? m_MainCamera;
 
+    private bool _warnedNoCameras;
+
     protected override void Awake() => DemoFrameRate.Request(Engine);
 
     protected override void Start()
@@ -50,6 +52,17 @@ public sealed class CameraDemo : Component
 
     public void SwitchActiveCamera()
     {
+        if (m_VirtualCams.Length == 0)
+        {
+            if (!_warnedNoCameras)
+            {
+                _warnedNoCameras = true;
+                Log.Warning("The cameras sample has no virtual cameras; S does nothing.");
+            }
+
+            return;
+        }
+
         m_ActiveCamID = (m_ActiveCamID + 1) % m_VirtualCams.Length;
         for (int i = 0; i < m_VirtualCams.Length; i++)
         {

@@ -33,6 +33,8 @@ public sealed class PlayerPooling : Component
 
     private Vector2 m_UnitCirclePosition;
 
+    private bool _warnedNoRecycle;
+
     protected override void Awake() => DemoFrameRate.Request(Engine);
 
     protected override void Start()
@@ -72,6 +74,15 @@ public sealed class PlayerPooling : Component
 
         m_UnitCirclePosition = m_SpawnCenter + (Random.InsideUnitCircle() * m_SpawnRadius);
         m_SimpleObstacle.Transform.Position = new Vector3(m_UnitCirclePosition.X, 0.5f, m_UnitCirclePosition.Y);
-        m_SimpleObstacle.GetComponent<DelayedPoolRecycle>()?.Init(m_ObstaclePoolName, s_ResetEntity, -1f);
+        if (m_SimpleObstacle.GetComponent<DelayedPoolRecycle>() is { } recycle)
+        {
+            recycle.Init(m_ObstaclePoolName, s_ResetEntity, -1f);
+        }
+        else if (!_warnedNoRecycle)
+        {
+            // Without it the crate is never put back, and the pool soon runs dry.
+            _warnedNoRecycle = true;
+            Log.Warning($"The obstacle template of pool {m_ObstaclePoolName} has no DelayedPoolRecycle; its crates stay out.");
+        }
     }
 }

@@ -181,6 +181,34 @@ public sealed class DemoSamplesTests
     }
 
     [Fact]
+    public void A_sample_missing_its_cameras_or_its_crate_recycler_says_so_once_and_goes_on()
+    {
+        var cameras = DemoRig.Start(4, tune: scene => scene.FindInScene<CameraDemo>()?.m_VirtualCams = []);
+        using (var log = new LogCapture())
+        {
+            cameras.Press(Key.S);
+            cameras.Press(Key.S);
+            Assert.Equal(["The cameras sample has no virtual cameras; S does nothing."], log.Messages);
+        }
+
+        var pooling = DemoRig.Start(3, tune: scene =>
+        {
+            var blueprint = scene.FindInScene<PlayerPooling>()?.m_ObstacleBlueprint;
+            if (blueprint?.GetComponent<DelayedPoolRecycle>() is { } recycle)
+            {
+                scene.Engine.DestroyImmediate(recycle);
+            }
+        });
+        using (var log = new LogCapture())
+        {
+            pooling.Press(Key.O);
+            pooling.Press(Key.O);
+            Assert.Equal(["The obstacle template of pool OBSTACLE_POOL has no DelayedPoolRecycle; its crates stay out."], log.Messages.Where(m => m.Contains("DelayedPoolRecycle", StringComparison.Ordinal)));
+            Assert.Equal(2, ActiveUnder("OBSTACLE_POOL", pooling).Count);
+        }
+    }
+
+    [Fact]
     public void The_joystick_drives_the_player_forward_and_sideways_in_its_own_axes()
     {
         var rig = DemoRig.Start(2);

@@ -1,8 +1,8 @@
 using System.Numerics;
-using BaseTemplate.Feedback;
 using Platform.Core;
 using Platform.Diagnostics;
 using Platform.Haptics;
+using Platform.Particles;
 using Platform.Physics;
 using Platform.Rope;
 
@@ -22,6 +22,8 @@ public partial class GeneralManager
     private float _castVy;
     private float _castFlightTime;
     private float _castElapsed;
+    private Entity? _splash;
+    private ParticleEffect? _splashEffect;
 
     private enum CastPhase
     {
@@ -43,10 +45,27 @@ public partial class GeneralManager
         BaseY = 0.5f;
         GaugeValue = 5f;
         JournalRecords.Prepare();
+        PrepareSplash();
         if (Hook is null || FishingLine is null)
         {
             Log.Warning($"The fishing controller on '{Name}' has no hook or no fishing line; nothing can be cast.");
         }
+    }
+
+    /// <summary>
+    /// Makes the one copy of <see cref="SplashFX"/> every landing plays again, so a landing makes
+    /// nothing. The lake calls it at start; whoever sets the template later calls it again.
+    /// </summary>
+    public void PrepareSplash()
+    {
+        if (_splash is not null)
+        {
+            Engine.Destroy(_splash);
+        }
+
+        _splash = SplashFX is null ? null : Engine.Instantiate(SplashFX);
+        _splashEffect = _splash?.GetComponent<ParticleEffect>();
+        _splash?.SetActive(false);
     }
 
     /// <summary>Casts the hook at <paramref name="DesiredPosition"/>.</summary>
@@ -183,14 +202,11 @@ public partial class GeneralManager
 
         HapticsService.Of(Engine).Play(HapticType.LightImpact);
         Reach(FishingMoment.Landed);
-        if (SplashFX is not null)
+        if (_splash is { } splash)
         {
-            var splash = Engine.Instantiate(SplashFX);
             splash.Transform.Position = hook.Transform.Position;
-            if (splash.GetComponent<ParticleSystemAutoDestroy>() is null)
-            {
-                splash.AddComponent<ParticleSystemAutoDestroy>();
-            }
+            splash.SetActive(true);
+            _splashEffect?.Play();
         }
 
         Show(Gauge);

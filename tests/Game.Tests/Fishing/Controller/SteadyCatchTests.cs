@@ -1,5 +1,7 @@
 using System.Numerics;
 using Platform.Audio;
+using Platform.Core;
+using Platform.Particles;
 using Platform.Physics;
 using Platform.Storage;
 
@@ -69,6 +71,37 @@ public sealed class SteadyCatchTests
 
         Assert.Equal(0, allocated);
         Assert.Equal("bait", rod.Hook!.Tag);
+    }
+
+    [Fact]
+    public void A_splash_template_on_the_rod_plays_one_copy_where_each_cast_lands_without_allocating()
+    {
+        using var game = Playing();
+        var rod = game.Engine.FindFirst<GeneralManager>()!;
+        var aim = game.Engine.FindFirst<PlayerManager>()!;
+        var template = Entity.CreateTemplate("CastSplash");
+        template.AddComponent<ParticleEffect>().PlayOnAwake = false;
+        rod.SplashFX = template;
+        rod.PrepareSplash();
+        List<ParticleEffect> Splashes() => [.. game.Engine.FindAll<ParticleEffect>().Where(e => e.Entity.Name == "CastSplash")];
+        Assert.Empty(Splashes());
+
+        Cast(game, rod);
+        var splash = Assert.Single(Splashes());
+        Assert.True(splash.IsEffectAlive);
+        Assert.Equal(rod.Hook!.Transform.Position.X, splash.Transform.Position.X, 3);
+
+        rod.HookReset();
+        for (int frame = 0; frame < 600 && (rod.Unhook || aim.Clicked != 0); frame++)
+        {
+            game.Run(1);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Cast(game, rod);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(splash, Assert.Single(Splashes()));
+        Assert.Equal(rod.Hook!.Transform.Position.X, splash.Transform.Position.X, 3);
     }
 
     [Fact]

@@ -73,7 +73,7 @@ public partial class CustomUI
             string species = holder.Transform.Children[0].Entity.Name;
             if (FishName?.GetComponent<TextLabel>() is { } ui)
             {
-                ui.SetLine($"Monster {species}");
+                ui.SetText($"Monster {species}");
             }
             else
             {

@@ -39,7 +39,7 @@ public partial class CustomizableFailureView
         {
             if (step == 0)
             {
-                view._bestScoreText?.SetLine($"{BestScorePrefix}{view.Prefs.GetInt(HighscoreKey, 0)}");
+                view._bestScoreText?.SetText($"{BestScorePrefix}{view.Prefs.GetInt(HighscoreKey, 0)}");
                 view._bestScoreStamp?.SetActive(false);
                 _t = 0f;
                 _counted = false;

@@ -57,7 +57,7 @@ public partial class CustomizableFailureView
         ShowOfferOrContinue(delay);
         ShowCause();
         base.Show(_IsInstant);
-        _levelLabel?.SetLine($"{_levelCompletedPrefix}{level + 1}{_levelCompletedSufix}");
+        _levelLabel?.SetText($"{_levelCompletedPrefix}{level + 1}{_levelCompletedSufix}");
     }
 
     private void ShowOfferOrContinue(float delay)

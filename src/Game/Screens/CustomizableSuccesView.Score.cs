@@ -28,7 +28,7 @@ public sealed partial class CustomizableSuccesView
         {
             if (step == 0)
             {
-                view._bestScoreText?.SetLine($"BEST SCORE: {view.Prefs.GetInt(HighscoreKey, 0)}");
+                view._bestScoreText?.SetText($"BEST SCORE: {view.Prefs.GetInt(HighscoreKey, 0)}");
                 view._bestScoreStamp?.SetActive(false);
                 return Wait.ForSeconds(_delay);
             }

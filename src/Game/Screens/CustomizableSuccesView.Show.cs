@@ -87,8 +87,8 @@ public sealed partial class CustomizableSuccesView
             Invoke(_playParticlesCall, _particlesDelay);
         }
 
-        _levelCompletedLabel?.SetLine($"{_levelCompletedPrefix}{level}{_levelCompletedSufix}");
-        _catchText?.SetLine($"{Prefs.GetInt("Weight", 0)} kg  ·  {Prefs.GetInt("Length", 0)} m");
+        _levelCompletedLabel?.SetText($"{_levelCompletedPrefix}{level}{_levelCompletedSufix}");
+        _catchText?.SetText($"{Prefs.GetInt("Weight", 0)} kg  ·  {Prefs.GetInt("Length", 0)} m");
 
         // The score takes the catch line's place.
         _catchText?.Entity.SetActive(!_showScoreGroup);

@@ -85,7 +85,7 @@ public sealed class PuzzleSuccesView : SuccessView, IPreparedOnLoad
             Invoke(_playParticlesCall, _particlesDelay);
         }
 
-        _levelCompletedLabel?.SetLine($"{_levelCompletedPrefix}{level}{_levelCompletedSufix}");
+        _levelCompletedLabel?.SetText($"{_levelCompletedPrefix}{level}{_levelCompletedSufix}");
         ShowNiceWord(level);
         ShowEmoji(level);
         _hapticRun.Restart(_hapticRoll.Begin());
@@ -179,7 +179,7 @@ public sealed class PuzzleSuccesView : SuccessView, IPreparedOnLoad
             {
                 case 0:
                     _reward = view.m_GameManager?.Reward ?? 0;
-                    view._rewardText?.SetLine($"+{_reward}");
+                    view._rewardText?.SetText($"+{_reward}");
                     return Wait.ForSeconds(PayoutDelay);
                 case 1 when !view.RewardPaid:
                     view._coinsTranslateAnim?.PlayAnim(_reward);

@@ -42,7 +42,7 @@ public sealed class VideoOffer : Component, IPreparedOnLoad
     public void Offer(int reward)
     {
         _bonus = reward;
-        bonusText?.SetLine($"+{reward}");
+        bonusText?.SetText($"+{reward}");
 
         // An unseen group must not take taps, so the way out shows before it can be pressed.
         delayedGroup?.Interactable = false;

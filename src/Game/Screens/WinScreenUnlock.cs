@@ -108,10 +108,10 @@ public sealed class WinScreenUnlock : Component, IPreparedOnLoad
         FillFromTo(0f, Math.Min(r, 1f), SetupFill);
         if (r < 1f)
         {
-            jaugeText?.SetLine($"{Percent(r)}%");
+            jaugeText?.SetText($"{Percent(r)}%");
             if (r < 1f - (fillIncrementPerRV / 100f))
             {
-                buttonText?.SetLine($"+ {fillIncrementPerRV}%");
+                buttonText?.SetText($"+ {fillIncrementPerRV}%");
             }
             else
             {
@@ -159,7 +159,7 @@ public sealed class WinScreenUnlock : Component, IPreparedOnLoad
         FillFromTo(Math.Min(b, 1f), Math.Min(e, 1f), VideoFill);
         if (e < 1f)
         {
-            jaugeText?.SetLine($"{Percent(e)}%");
+            jaugeText?.SetText($"{Percent(e)}%");
             return;
         }
 

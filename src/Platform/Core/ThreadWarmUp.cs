@@ -1,7 +1,7 @@
 namespace Platform.Core;
 
 /// <summary>
-/// Buffers kept per thread (log lines, tree walks, screen lines) are made by the thread that
+/// Buffers kept per thread (log and screen texts, tree walks) are made by the thread that
 /// first needs them. A host may load a scene on one thread and play it on another: the playing
 /// thread calls <see cref="EnsureWarm"/> before play, so those buffers are not made mid-game.
 /// Scene loads call it too, on the loading thread.
@@ -9,7 +9,7 @@ namespace Platform.Core;
 public static class ThreadWarmUp
 {
     private static readonly Lock s_gate = new();
-    private static Action[] s_warmers = [ListSnapshot<Component>.Warm, ListSnapshot<Transform>.Warm, Diagnostics.LogText.Warm];
+    private static Action[] s_warmers = [ListSnapshot<Component>.Warm, ListSnapshot<Transform>.Warm, KeptText.Warm];
 
     // How many warmers this thread has run; warmers registered later run at its next call.
     [ThreadStatic]

@@ -1,3 +1,5 @@
+using Platform.Core;
+
 namespace Platform.Diagnostics;
 
 public enum LogLevel
@@ -43,15 +45,15 @@ public static class Log
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
-    public static void Info(ref LogText message) => Write(LogLevel.Info, ref message);
+    public static void Info(ref KeptText message) => Write(LogLevel.Info, ref message);
 
     public static void Warning(string message) => Write(LogLevel.Warning, message);
 
-    public static void Warning(ref LogText message) => Write(LogLevel.Warning, ref message);
+    public static void Warning(ref KeptText message) => Write(LogLevel.Warning, ref message);
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Error(ref LogText message) => Write(LogLevel.Error, ref message);
+    public static void Error(ref KeptText message) => Write(LogLevel.Error, ref message);
 
     /// <summary>Written only in a development build.</summary>
     public static void DevInfo(string message)
@@ -77,7 +79,7 @@ public static class Log
     /// <summary>Written only in a development build.</summary>
     public static void DevWarning(ref DevLogText message) => WriteDevelopment(LogLevel.Warning, ref message);
 
-    public static void Write(LogLevel level, ref LogText message)
+    public static void Write(LogLevel level, ref KeptText message)
     {
         try
         {

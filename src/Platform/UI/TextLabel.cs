@@ -49,6 +49,32 @@ public sealed class TextLabel : Graphic
         _text = null;
     }
 
+    /// <summary>Makes room for a text of <paramref name="characters"/> in the kept characters, keeping the text shown.</summary>
+    public void Reserve(int characters)
+    {
+        if (_chars.Length >= characters)
+        {
+            return;
+        }
+
+        var room = new char[characters];
+        _chars.AsSpan(0, _length).CopyTo(room);
+        _chars = room;
+    }
+
+    /// <summary>Sets the text from an interpolated line, through the kept characters: no string is made.</summary>
+    public void SetText(ref KeptText text)
+    {
+        try
+        {
+            SetText(text.Written);
+        }
+        finally
+        {
+            text.Release();
+        }
+    }
+
     /// <summary>Shows a whole number the same way for every culture, through the kept characters.</summary>
     public void SetText(int value)
     {

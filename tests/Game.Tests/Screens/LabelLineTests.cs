@@ -16,25 +16,25 @@ public sealed class LabelLineTests
         Assert.Equal("LEVEL 1 COMPLETED", label.Text);
 
         string shown = number.ToString(CultureInfo.InvariantCulture);
-        label.SetLine($"{before}{number}{after}");
+        label.SetText($"{before}{number}{after}");
         Assert.Equal(before + shown + after, label.Text);
 
-        label.SetLine($"{number}%");
+        label.SetText($"{number}%");
         Assert.Equal(shown + "%", label.Chars.ToString());
     }
 
     [Fact]
     public void Lines_written_into_a_label_prepared_at_load_allocate_nothing_from_the_first()
     {
-        new TextLabel().SetLine($"{1} kg  ·  {2} m");
+        new TextLabel().SetText($"{1} kg  ·  {2} m");
         var label = new TextLabel { Text = "0 kg  ·  0 m" };
         label.Prepare();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++)
         {
-            label.SetLine($"LEVEL {i * 1_000_003} COMPLETED");
-            label.SetLine($"{i} kg  ·  {-i} m");
+            label.SetText($"LEVEL {i * 1_000_003} COMPLETED");
+            label.SetText($"{i} kg  ·  {-i} m");
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -1,15 +1,15 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
 
-namespace Platform.Diagnostics;
+namespace Platform.Core;
 
 /// <summary>
-/// An interpolated log line written into a buffer kept per thread, so <c>Log.Info($"…")</c> in
-/// play makes no string. Holes are formatted as invariant string interpolation formats them:
-/// a log reads the same on every machine.
+/// An interpolated text written into a buffer kept per thread, so <c>Log.Info($"…")</c> or
+/// <c>label.SetText($"LEVEL {n} COMPLETED")</c> in play makes no string. Holes are formatted as
+/// invariant string interpolation formats them: a log or a screen reads the same on every machine.
 /// </summary>
 [InterpolatedStringHandler]
-public ref struct LogText
+public ref struct KeptText
 {
     [ThreadStatic]
     private static char[]? t_Spare;
@@ -17,7 +17,7 @@ public ref struct LogText
     private char[]? _buffer;
     private int _length;
 
-    public LogText(int literalLength, int formattedCount)
+    public KeptText(int literalLength, int formattedCount)
     {
         // A sink that logs while a line is written gets a buffer of its own.
         _buffer = t_Spare ?? new char[Math.Max(256, literalLength + (formattedCount * 16))];
@@ -27,7 +27,7 @@ public ref struct LogText
 
     internal readonly ReadOnlySpan<char> Written => _buffer.AsSpan(0, _length);
 
-    /// <summary>Makes this thread's buffer before its first line in play.</summary>
+    /// <summary>Makes this thread's buffer before its first text in play.</summary>
     internal static void Warm() => t_Spare ??= new char[256];
 
     public void AppendLiteral(string text) => AppendFormatted(text.AsSpan());
@@ -145,45 +145,4 @@ public ref struct LogText
         _buffer.AsSpan(0, _length).CopyTo(grown);
         _buffer = grown;
     }
-}
-
-/// <summary>A development line: not even formatted outside a development build.</summary>
-[InterpolatedStringHandler]
-public ref struct DevLogText
-{
-    private LogText _text;
-
-    public DevLogText(int literalLength, int formattedCount, out bool enabled)
-    {
-        enabled = Log.IsDevelopment;
-        _text = enabled ? new LogText(literalLength, formattedCount) : default;
-    }
-
-    internal readonly ReadOnlySpan<char> Written => _text.Written;
-
-    public void AppendLiteral(string text) => _text.AppendLiteral(text);
-
-    public void AppendFormatted(string? text) => _text.AppendFormatted(text);
-
-    public void AppendFormatted(scoped ReadOnlySpan<char> text) => _text.AppendFormatted(text);
-
-    public void AppendFormatted(int value) => _text.AppendFormatted(value);
-
-    public void AppendFormatted(int value, string? format) => _text.AppendFormatted(value, format);
-
-    public void AppendFormatted(float value) => _text.AppendFormatted(value);
-
-    public void AppendFormatted(float value, string? format) => _text.AppendFormatted(value, format);
-
-    public void AppendFormatted(double value) => _text.AppendFormatted(value);
-
-    public void AppendFormatted(double value, string? format) => _text.AppendFormatted(value, format);
-
-    public void AppendFormatted<T>(T value) => _text.AppendFormatted(value);
-
-    public void AppendFormatted<T>(T value, string? format) => _text.AppendFormatted(value, format);
-
-    public void AppendFormatted<T>(T value, int alignment, string? format = null) => _text.AppendFormatted(value, alignment, format);
-
-    internal void Release() => _text.Release();
 }

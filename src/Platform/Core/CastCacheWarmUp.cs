@@ -22,7 +22,7 @@ public static class CastCacheWarmUp
     {
         lock (s_gate)
         {
-            s_filling ??= Task.Run(Fill);
+            s_filling ??= Task.Run(FillOrSayWhy);
         }
     }
 
@@ -31,6 +31,19 @@ public static class CastCacheWarmUp
     {
         Start();
         s_filling!.Wait();
+    }
+
+    // Only a saving: a runtime that will not list or make its types costs a line, never the game.
+    private static void FillOrSayWhy()
+    {
+        try
+        {
+            Fill();
+        }
+        catch (Exception e)
+        {
+            Diagnostics.Log.Warning($"The runtime's type-check cache was not filled at start ({e.GetType().Name}); play may allocate once when it grows.");
+        }
     }
 
     /// <returns>The number of type checks asked.</returns>

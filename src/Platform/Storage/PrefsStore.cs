@@ -194,7 +194,8 @@ public sealed class PrefsStore : IDisposable
     /// changed inside goes down in one save. For changes that must never be saved apart, such
     /// as a won level and its reward. A flush asked for inside is done by the background writer
     /// as soon as the scope ends, so the caller does not wait on disk; a later <see cref="Flush"/>
-    /// waits for it. Dispose the scope once (a <c>using</c> does).
+    /// waits for it. Dispose the scope once (a <c>using</c> does): a second dispose is ignored only
+    /// while no other scope is open.
     /// </summary>
     public SaveTogetherScope SaveTogether()
     {
@@ -353,6 +354,13 @@ public sealed class PrefsStore : IDisposable
     {
         lock (_gate)
         {
+            // A scope disposed twice must not take the count below zero: the next scope would then
+            // not hold the writer off, and could be saved half done.
+            if (_heldFlushes == 0)
+            {
+                return;
+            }
+
             _heldFlushes--;
             if (_heldFlushes == 0)
             {

@@ -32,6 +32,25 @@ public sealed class PrefsPersistenceTests : IDisposable
     }
 
     [Fact]
+    public void A_scope_disposed_twice_leaves_the_next_scope_holding_its_flush_until_it_ends()
+    {
+        using var store = PrefsStore.Open(PrefsPath);
+        var first = store.SaveTogether();
+        first.Dispose();
+        first.Dispose();
+
+        using (store.SaveTogether())
+        {
+            store.SetInt("LEVEL_ID", 4);
+            store.Flush();
+            Assert.False(File.Exists(PrefsPath) && File.ReadAllText(PrefsPath).Contains("LEVEL_ID", StringComparison.Ordinal));
+        }
+
+        store.Flush();
+        Assert.Contains("LEVEL_ID", File.ReadAllText(PrefsPath), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Flushes_inside_a_save_together_scope_become_one_background_save_at_its_end()
     {
         using var store = PrefsStore.Open(PrefsPath);
